@@ -1,0 +1,52 @@
+using PixelGuess.Engine;
+using Raylib_cs;
+
+namespace PixelGuess.Desktop.Audio;
+
+/// <summary>Plays the synthesised effects; without an audio device every call does nothing.</summary>
+public sealed class DesktopAudio(IDebugLog log) : IAudio
+{
+    readonly Dictionary<string, Sound> sounds = [];
+    bool ready;
+
+    /// <summary>Opens the audio device and makes a sound for every key; quietly stays silent when there is no device.</summary>
+    public void Load(IEnumerable<string> soundKeys)
+    {
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+        {
+            log.Log("audio: no device, sounds are off");
+            return;
+        }
+        foreach (var key in soundKeys)
+            SoundFor(key);
+    }
+
+    public void Play(string soundKey)
+    {
+        if (ready)
+            Raylib.PlaySound(SoundFor(soundKey));
+    }
+
+    Sound SoundFor(string key)
+    {
+        if (sounds.TryGetValue(key, out var sound))
+            return sound;
+        var wave = Raylib.LoadWaveFromMemory(".wav", SoundSynth.Wav(key));
+        sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        sounds[key] = sound;
+        return sound;
+    }
+
+    public void Unload()
+    {
+        foreach (var sound in sounds.Values)
+            Raylib.UnloadSound(sound);
+        sounds.Clear();
+        if (ready)
+            Raylib.CloseAudioDevice();
+        ready = false;
+    }
+}

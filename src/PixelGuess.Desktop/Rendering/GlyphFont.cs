@@ -1,0 +1,235 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PixelGuess.Desktop.Rendering;
+
+/// <summary>
+/// A font whose glyphs and a small white square share one texture, so text and shapes
+/// (through <see cref="Raylib.SetShapesTexture"/>) draw in one batch. Sizes are in atlas pixels;
+/// <see cref="LineHeight"/> is the height of one line.
+/// </summary>
+public sealed unsafe class GlyphFont : IDisposable
+{
+    /// <summary>Pixel height glyphs are rasterised at; drawn smaller, mipmaps keep them smooth.</summary>
+    public const int BaseSize = 64;
+
+    /// <summary>Empty texels around each glyph, so neighbours never bleed into one another when filtered.</summary>
+    const int Padding = 4;
+
+    const int WhiteSide = 8;
+
+    /// <summary>Codepoints loaded: printable ASCII, Cyrillic, and the few symbols the game writes.</summary>
+    public static readonly int[] Codepoints = BuildCodepoints();
+
+    readonly Glyph[] glyphs;
+    readonly int[] directIndex = new int[0x500];
+    readonly Dictionary<int, int> otherIndex = [];
+    readonly int fallback;
+    readonly bool owned;
+
+    GlyphFont(Texture2D texture, Rectangle white, float lineHeight, Glyph[] glyphs, bool owned)
+    {
+        Texture = texture;
+        WhiteRect = white;
+        LineHeight = lineHeight;
+        this.glyphs = glyphs;
+        this.owned = owned;
+        Array.Fill(directIndex, -1);
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var cp = glyphs[i].Codepoint;
+            if (cp >= 0 && cp < directIndex.Length)
+                directIndex[cp] = i;
+            else
+                otherIndex.TryAdd(cp, i);
+        }
+        fallback = IndexOf('?');
+        if (fallback < 0)
+            fallback = 0;
+    }
+
+    /// <summary>One glyph: where it sits in the atlas (padding included) and how it is placed on a line.</summary>
+    readonly record struct Glyph(int Codepoint, Rectangle Source, Vector2 Offset, float Advance);
+
+    public Texture2D Texture { get; }
+
+    /// <summary>A white area of <see cref="Texture"/> for untextured shapes (null-sized for the built-in font).</summary>
+    public Rectangle WhiteRect { get; }
+
+    /// <summary>Height of a line in atlas pixels.</summary>
+    public float LineHeight { get; }
+
+    /// <summary>Whether this is the built-in fallback, which has no Cyrillic.</summary>
+    public bool IsBuiltIn => !owned;
+
+    /// <summary>Rasterises a TrueType file; null when the file is missing, unreadable or lacks Latin or Cyrillic letters.</summary>
+    public static GlyphFont? LoadTrueType(string path)
+    {
+        if (!File.Exists(path))
+            return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* infos;
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
+            infos = Raylib.LoadFontData(file, data.Length, BaseSize, codepoints, Codepoints.Length, FontType.Default);
+        if (infos is null)
+            return null;
+        try
+        {
+            var present = new List<int>();
+            for (var i = 0; i < Codepoints.Length; i++)
+            {
+                if (infos[i].AdvanceX > 0 || infos[i].Image.Width > 0)
+                    present.Add(i);
+            }
+            if (!Covers(infos, present, 'A') || !Covers(infos, present, 'Ж') || !Covers(infos, present, 'я'))
+                return null;
+            return Pack(infos, present);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(infos, Codepoints.Length);
+        }
+    }
+
+    /// <summary>Raylib's own small font: Latin only, but always there.</summary>
+    public static GlyphFont BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        var list = new Glyph[font.GlyphCount];
+        var pad = font.GlyphPadding;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+            var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            var advance = info.AdvanceX > 0 ? info.AdvanceX : rec.Width;
+            list[i] = new Glyph(info.Value, source, new Vector2(info.OffsetX - pad, info.OffsetY - pad), advance + 1);
+        }
+        return new GlyphFont(font.Texture, default, font.BaseSize, list, owned: false);
+    }
+
+    static bool Covers(GlyphInfo* infos, List<int> present, char letter)
+    {
+        var i = Array.IndexOf(Codepoints, letter);
+        return i >= 0 && present.Contains(i) && infos[i].Image.Width > 0;
+    }
+
+    /// <summary>Packs glyph bitmaps in shelves, white square first, into a power-of-two RGBA texture with mipmaps.</summary>
+    static GlyphFont Pack(GlyphInfo* infos, List<int> present)
+    {
+        var order = present.ToArray();
+        Array.Sort(order, (a, b) => infos[b].Image.Height.CompareTo(infos[a].Image.Height));
+        long area = (WhiteSide + 2 * Padding) * (WhiteSide + 2 * Padding);
+        foreach (var i in order)
+            area += (long)(infos[i].Image.Width + 2 * Padding) * (infos[i].Image.Height + 2 * Padding);
+        var width = (int)Math.Max(256, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Sqrt(area * 1.2)));
+
+        var placed = new (int X, int Y)[order.Length];
+        int x = WhiteSide + 2 * Padding, y = 0, shelf = WhiteSide + 2 * Padding;
+        for (var k = 0; k < order.Length; k++)
+        {
+            var image = infos[order[k]].Image;
+            var w = image.Width + 2 * Padding;
+            if (x + w > width)
+            {
+                x = 0;
+                y += shelf;
+                shelf = 0;
+            }
+            placed[k] = (x + Padding, y + Padding);
+            x += w;
+            shelf = Math.Max(shelf, image.Height + 2 * Padding);
+        }
+        var height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(y + shelf));
+
+        // White everywhere, coverage in alpha: mipmaps then average coverage only, never colour.
+        var pixels = new byte[width * height * 4];
+        for (var p = 0; p < pixels.Length; p += 4)
+            pixels[p] = pixels[p + 1] = pixels[p + 2] = 255;
+        for (var py = Padding; py < Padding + WhiteSide; py++)
+        {
+            for (var px = Padding; px < Padding + WhiteSide; px++)
+                pixels[(py * width + px) * 4 + 3] = 255;
+        }
+
+        var glyphs = new Glyph[order.Length];
+        for (var k = 0; k < order.Length; k++)
+        {
+            var info = infos[order[k]];
+            var image = info.Image;
+            var bitmap = (byte*)image.Data;
+            for (var gy = 0; gy < image.Height; gy++)
+            {
+                for (var gx = 0; gx < image.Width; gx++)
+                    pixels[((placed[k].Y + gy) * width + placed[k].X + gx) * 4 + 3] = bitmap[gy * image.Width + gx];
+            }
+            var source = new Rectangle(placed[k].X - Padding, placed[k].Y - Padding, image.Width + 2 * Padding, image.Height + 2 * Padding);
+            var advance = info.AdvanceX > 0 ? info.AdvanceX : image.Width;
+            glyphs[k] = new Glyph(info.Value, source, new Vector2(info.OffsetX - Padding, info.OffsetY - Padding), advance);
+        }
+
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(atlas);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var white = new Rectangle(Padding + WhiteSide / 2f - 1f, Padding + WhiteSide / 2f - 1f, 2f, 2f);
+        return new GlyphFont(texture, white, BaseSize, glyphs, owned: true);
+    }
+
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+            list.Add(c);
+        for (var c = 0x400; c <= 0x4FF; c++)
+            list.Add(c);
+        foreach (var c in "№«»—–•✓✔✗×…·←→↑↓★☆♥©°")
+            list.Add(c);
+        return [.. list];
+    }
+
+    int IndexOf(int codepoint)
+    {
+        if (codepoint >= 0 && codepoint < directIndex.Length)
+            return directIndex[codepoint];
+        return otherIndex.TryGetValue(codepoint, out var i) ? i : -1;
+    }
+
+    int GlyphIndex(char c)
+    {
+        var i = IndexOf(c);
+        return i >= 0 ? i : fallback;
+    }
+
+    /// <summary>How far the pen moves after this character, in atlas pixels.</summary>
+    public float Advance(char c) => glyphs[GlyphIndex(c)].Advance;
+
+    /// <summary>Draws one character with its line's top-left at (x, y); <paramref name="scale"/> is screen pixels per atlas pixel.</summary>
+    public void Draw(char c, float x, float y, float scale, Color tint)
+    {
+        if (c == ' ')
+            return;
+        var g = glyphs[GlyphIndex(c)];
+        var destination = new Rectangle(x + g.Offset.X * scale, y + g.Offset.Y * scale, g.Source.Width * scale, g.Source.Height * scale);
+        Raylib.DrawTexturePro(Texture, g.Source, destination, Vector2.Zero, 0f, tint);
+    }
+
+    public void Dispose()
+    {
+        if (owned)
+            Raylib.UnloadTexture(Texture);
+    }
+}

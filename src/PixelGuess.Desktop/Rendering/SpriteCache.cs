@@ -1,0 +1,98 @@
+using PixelGuess.Engine;
+using PixelGuess.Storage;
+using Raylib_cs;
+
+namespace PixelGuess.Desktop.Rendering;
+
+/// <summary>
+/// Textures for sprite keys, loaded the first time they are drawn and kept. Keys are paths
+/// relative to the content folder: text pixel grids (.pix) or image files such as .png.
+/// </summary>
+public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDisposable
+{
+    /// <summary>A loaded picture and the filter it currently samples with.</summary>
+    public sealed class Sprite(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public TextureFilter Filter { get; private set; } = TextureFilter.Point;
+
+        /// <summary>Switches the filter only when it changes, since that is a GPU call.</summary>
+        public void UseFilter(TextureFilter filter)
+        {
+            if (filter == Filter)
+                return;
+            Raylib.SetTextureFilter(Texture, filter);
+            Filter = filter;
+        }
+    }
+
+    readonly Dictionary<string, Sprite?> sprites = [];
+
+    /// <summary>The sprite for a key, or null when it cannot be loaded (logged once).</summary>
+    public Sprite? Get(string key)
+    {
+        if (sprites.TryGetValue(key, out var sprite))
+            return sprite;
+        sprite = Load(key);
+        sprites[key] = sprite;
+        return sprite;
+    }
+
+    Sprite? Load(string key)
+    {
+        var path = Path.Combine(contentRoot, key);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                log.Warn($"sprite {key}: no file {path}");
+                return null;
+            }
+            var texture = path.EndsWith(".pix", StringComparison.OrdinalIgnoreCase) ? FromGrid(PixelGrid.Load(path)) : FromImageFile(path);
+            if (texture.Id == 0)
+            {
+                log.Warn($"sprite {key}: {path} could not be read as a picture");
+                return null;
+            }
+            // Pixel art: sharp texels, and no wrap-around bleeding at the edges.
+            Raylib.SetTextureFilter(texture, TextureFilter.Point);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return new Sprite(texture);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"sprite {key}: {e.Message}");
+            return null;
+        }
+    }
+
+    static Texture2D FromGrid(PixelGrid grid)
+    {
+        fixed (byte* data = grid.Rgba)
+        {
+            var image = new Image { Data = data, Width = grid.Width, Height = grid.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    static Texture2D FromImageFile(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Data is null)
+            return default;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var sprite in sprites.Values)
+        {
+            if (sprite is not null)
+                Raylib.UnloadTexture(sprite.Texture);
+        }
+        sprites.Clear();
+    }
+}

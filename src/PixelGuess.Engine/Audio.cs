@@ -1,0 +1,17 @@
+namespace PixelGuess.Engine;
+
+/// <summary>Plays sounds by asset key. Hosts without audio do nothing.</summary>
+public interface IAudio
+{
+    void Play(string soundKey);
+}
+
+/// <summary>A sound the scene names (the game's "...Effect" objects).</summary>
+public sealed class SoundSource(string name, string soundKey, IAudio audio)
+{
+    public string Name { get; } = name;
+
+    public string SoundKey { get; } = soundKey;
+
+    public void Play() => audio.Play(SoundKey);
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace PixelGuess.Engine.Input;
+
+public enum PointerAction { Press, Move, Release }
+
+/// <summary>A pointer event at a world position.</summary>
+public readonly record struct PointerEvent(PointerAction Action, Vector2 Position);
+
+public enum KeyKind { Back, Backspace, Character }
+
+/// <summary>A key that went down: the back key, Backspace, or a typed character.</summary>
+public readonly record struct KeyEvent(KeyKind Kind, char Character = '\0');
+
+/// <summary>What the host read from its devices for one frame. Reused from frame to frame.</summary>
+public sealed class InputFrame
+{
+    public List<PointerEvent> Pointer { get; } = [];
+
+    public List<KeyEvent> Keys { get; } = [];
+
+    /// <summary>Mouse-wheel movement this frame, in world units (positive scrolls the content up).</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Where the pointer is now, for hover and wheel.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Adds a press and release at one point: a tap.</summary>
+    public void Tap(Vector2 at)
+    {
+        Pointer.Add(new PointerEvent(PointerAction.Press, at));
+        Pointer.Add(new PointerEvent(PointerAction.Release, at));
+        PointerPosition = at;
+    }
+
+    public void Clear()
+    {
+        Pointer.Clear();
+        Keys.Clear();
+        Wheel = 0f;
+    }
+}

@@ -1,0 +1,89 @@
+namespace PixelGuess.Engine.Scene;
+
+/// <summary>A filled rectangle, optionally rounded, optionally showing a sprite.</summary>
+public sealed class Image
+{
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Share of the width drawn, from the left (0 to 1), as progress bars use it.</summary>
+    public float FillAmount { get; set; } = 1f;
+
+    /// <summary>Asset key of the picture shown; null draws a plain rectangle.</summary>
+    public string? Sprite { get; set; }
+
+    /// <summary>Corner radius in world units.</summary>
+    public float CornerRadius { get; set; }
+
+    internal Image Copy() => (Image)MemberwiseClone();
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A text label; rich labels understand &lt;color=#RRGGBB&gt; tags.</summary>
+public sealed class Label
+{
+    string text = "";
+    IReadOnlyList<RichSpan>? spans;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (text == value)
+                return;
+            text = value;
+            spans = null;
+        }
+    }
+
+    /// <summary>Line height in world units.</summary>
+    public float FontSize { get; set; } = 0.3f;
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    public bool Rich { get; set; }
+
+    /// <summary>Wraps lines at the node's width.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Coloured runs of the text, parsed once per change of the text.</summary>
+    public IReadOnlyList<RichSpan> Spans => spans ??= Rich ? RichText.Parse(text, Color) : [new RichSpan(text, Color)];
+
+    internal Label Copy()
+    {
+        var copy = (Label)MemberwiseClone();
+        copy.spans = null;
+        return copy;
+    }
+
+    internal void ColorChanged() => spans = null;
+}
+
+/// <summary>Takes taps; a non-interactable button is drawn dimmed and ignores them.</summary>
+public sealed class Button
+{
+    public bool Interactable { get; set; } = true;
+
+    public Action? OnClick { get; set; }
+
+    internal Button Copy() => (Button)MemberwiseClone();
+}
+
+/// <summary>A horizontal slider with a value from 0 to 1.</summary>
+public sealed class Slider
+{
+    public float Value { get; set; }
+
+    public Action<float>? OnChanged { get; set; }
+}
+
+/// <summary>A choice among options, shown as the chosen option; a tap steps to the next one.</summary>
+public sealed class Dropdown
+{
+    public List<string> Options { get; } = [];
+
+    public int Value { get; set; }
+}

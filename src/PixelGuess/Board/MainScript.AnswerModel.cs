@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Numerics;
+using PixelGuess.Board;
+using PixelGuess.Engine.Scene;
+using PixelGuess.Storage;
+
+namespace PixelGuess;
+
+// Opening a quiz: the slot model, the progress record, the answer layout and the letter-button grid.
+public sealed partial class MainScript
+{
+    public static readonly Rgba BoardSlotGrey = new(0.1803922f, 0.1803922f, 0.1803922f, 1f);
+    public static readonly Rgba ResultSlotGrey = new(0.28f, 0.28f, 0.28f, 1f);
+
+    public Node[] LetterPoles = [];
+    public LetterPoleScript[] LetterPoleScripts = [];
+    public Node[] LetterButtons = [];
+    public LetterButtonsScript[] LetterButtonsScripts = [];
+    public Node LettersGmObj = null!;
+    public Image GameImg = null!;
+    public Node DelUncorButton = null!;
+
+    /// <summary>The glyph templates by answer character: ten punctuation marks and the arrow.</summary>
+    public Dictionary<char, Node> GlyphTemplates = [];
+
+    public QuizSpace CrntG = new();
+    public int AnswerLettersCount;
+    public char[] RightAnswer = [];
+    public char[] usedLetters = [];
+    public Node[] Chars = [];
+    public Vector3 LetterButtonsStartPosition = Vector3.One;
+    public float LetterpolesStartPosition;
+
+    public void GenerateQuizPan()
+    {
+        LetterButtonsStartPosition = LetterButtons[0].LocalScale;
+        LetterpolesStartPosition = LetterPoles[0].LocalAngle;
+        CrntG = GamesList[ChoisenLvl].QuizSpaces[ChGame];
+        PPkey = "GL" + CrntG.GameID.ToString(CultureInfo.InvariantCulture);
+        if (Store.HasKey(PPkey) && TryLoadProgress(PPkey, out var stored))
+            SaveProgressData = stored;
+        else
+            ResetProgressToBlank(SaveProgressData);
+        CreateCharsPool();
+        GameImg.Sprite = CrntG.GameImg;
+        GameImgShadow.Image!.Sprite = CrntG.GameImg;
+
+        var answer = TempCharPool.GameName;
+        var glyphCount = 0;
+        foreach (var c in answer)
+        {
+            if (AnswerNotation.IsGlyph(c))
+                glyphCount++;
+        }
+        RightAnswer = AnswerNotation.Letters(answer);
+        usedLetters = [.. RightAnswer];
+        AnswerLettersCount = RightAnswer.Length;
+        Chars = new Node[glyphCount];
+
+        LayOutAnswer(answer);
+        PlaceLetterButtons();
+
+        DelUncorButton.Button!.Interactable = !SaveProgressData.UncorDel;
+        QuizGenerated = true;
+        if (Develop && CharsTestT.Length >= 2)
+        {
+            CharsTestT[0].Label!.Text = CrntG.answer;
+            CharsTestT[1].Label!.Text = CrntG.letters;
+        }
+    }
+
+    public void CreateCharsPool()
+    {
+        TempCharPool.GameName = CrntG.answer.ToCharArray();
+        TempCharPool.Letters = CrntG.letters.ToCharArray();
+    }
+
+    public void CreateGCharsPool() => GuessedGArray = SaveGameData.GuessedG[ChoisenLvl].ToCharArray();
+
+    public void CreateLvlUCharsPool() => LvlUlockedArray = SavePlayerData.LvlUlocked.ToCharArray();
+
+    static void ResetProgressToBlank(SaveProgressToJson record)
+    {
+        for (var i = 0; i < GameLimits.Slots; i++)
+        {
+            record.ButtonIsUses[i] = false;
+            record.PoleIsEmpty[i] = true;
+            record.LetterIsOpen[i] = false;
+            record.LettersID[i] = -1;
+        }
+        record.clue = record.Screenshoot = record.UncorDel = false;
+    }
+
+    void LayOutAnswer(char[] answer)
+    {
+        var layout = AnswerLayout.Compute(answer, mnoj);
+        if (layout is null)
+        {
+            // The catalogue check refuses such answers; a single row keeps the board usable all the same.
+            Log.Warn($"quiz {CrntG.GameID}: no row layout for {CrntG.answer}");
+            layout = AnswerLayout.Compute(new string(AnswerNotation.Letters(answer)), mnoj)!;
+        }
+        for (var k = 0; k < AnswerLettersCount; k++)
+        {
+            var at = layout.Slots[k];
+            LetterPoles[k].Position = new Vector3(at.X, at.Y, 0f);
+            RestoreSlot(k);
+        }
+        for (var q = 0; q < layout.Glyphs.Length && q < Chars.Length; q++)
+        {
+            var glyph = layout.Glyphs[q];
+            var copy = GlyphTemplates[glyph.Mark].Clone(LettersGmObj);
+            copy.Show();
+            copy.LocalAngle = 0f;
+            copy.Position = new Vector3(glyph.X, glyph.Y, 0f);
+            Chars[q] = copy;
+        }
+    }
+
+    /// <summary>Puts slot k back into the state its progress record describes.</summary>
+    void RestoreSlot(int k)
+    {
+        var slot = LetterPoleScripts[k];
+        var j = SaveProgressData.LettersID[k];
+        var letters = TempCharPool.Letters;
+        if (!SaveProgressData.PoleIsEmpty[k] && (j < 0 || j >= letters.Length))
+        {
+            // A record from another version of the quiz: the slot's letter no longer exists.
+            Log.Warn($"{PPkey}: slot {k} holds pool index {j}, outside the pool; the slot opens empty");
+            SaveProgressData.PoleIsEmpty[k] = true;
+            SaveProgressData.LettersID[k] = -1;
+        }
+        if (SaveProgressData.PoleIsEmpty[k])
+        {
+            slot.crtletter = ' ';
+            CharIsCorrect[k] = false;
+            return;
+        }
+        slot.crtletter = letters[j];
+        slot.LetterLD = j;
+        CharIsCorrect[k] = RightAnswer[k] == letters[j];
+    }
+
+    void PlaceLetterButtons()
+    {
+        var letters = TempCharPool.Letters;
+        var positions = LetterGrid.Positions(Math.Min(letters.Length, GameLimits.Slots), mnoj);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            LetterButtons[i].Position = new Vector3(positions[i], 0f);
+            LetterButtonLabel(i).Text = letters[i].ToString();
+        }
+    }
+
+    /// <summary>The letter on button i: the label on its tile.</summary>
+    Label LetterButtonLabel(int i) => LetterButtons[i].FirstChild!.FirstChild!.Label!;
+}

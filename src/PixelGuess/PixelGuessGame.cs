@@ -1,0 +1,64 @@
+using PixelGuess.Engine;
+using PixelGuess.Engine.Input;
+using PixelGuess.Engine.Scene;
+using PixelGuess.Shell;
+using PixelGuess.Storage;
+
+namespace PixelGuess;
+
+/// <summary>The game put together: engine, scene and controller. Both hosts drive it the same way.</summary>
+public sealed class PixelGuessGame
+{
+    readonly GameServices services;
+    readonly Catalogue catalogue;
+    readonly Action<MainScript>? configure;
+    GameScene scene = null!;
+
+    PixelGuessGame(GameEngine engine, GameServices services, Catalogue catalogue, Action<MainScript>? configure)
+    {
+        Engine = engine;
+        this.services = services;
+        this.catalogue = catalogue;
+        this.configure = configure;
+        engine.OnReloadScene = Rebuild;
+        engine.OnKey = key => Main.OnKey(key);
+        Rebuild();
+    }
+
+    public GameEngine Engine { get; }
+
+    public MainScript Main { get; private set; } = null!;
+
+    /// <summary>Every scene object by the name the game's rules give it.</summary>
+    public IReadOnlyDictionary<string, Node> Names => scene.Names;
+
+    /// <summary>Every sound asset key the scene plays.</summary>
+    public IReadOnlyList<string> SoundKeys => scene.SoundKeys;
+
+    /// <summary>Builds the game; <paramref name="configure"/> sets authored values (e.g. developer mode) before start.</summary>
+    public static PixelGuessGame Create(GameEngine engine, GameServices services, Catalogue catalogue,
+        Action<MainScript>? configure = null) => new(engine, services, catalogue, configure);
+
+    /// <summary>Scene start.</summary>
+    public void Start() => Main.SceneStart();
+
+    public void RunFrame(float deltaTime, InputFrame input, Action? draw = null) => Engine.RunFrame(deltaTime, input, draw);
+
+    public void Pause(bool paused) => Main.OnApplicationPause(paused);
+
+    public void Quit() => Main.OnApplicationQuit();
+
+    /// <summary>A fresh controller and scene, as at a scene load; the next frame starts them.</summary>
+    void Rebuild()
+    {
+        var wasBuilt = Main is not null;
+        foreach (var child in Engine.Root.Children.ToArray())
+            child.Destroy();
+        Engine.Scheduler.StopAll();
+        Main = new MainScript(Engine, services, catalogue);
+        configure?.Invoke(Main);
+        scene = GameScene.Build(Main, Engine);
+        if (wasBuilt)
+            Start();
+    }
+}

@@ -1,0 +1,14 @@
+namespace PixelGuess.Platform;
+
+/// <summary>The shared rewarded-video object of the advertising component.</summary>
+public interface IRewardedVideo
+{
+    /// <summary>Raised when the player has watched a clip to its end; the argument is the reward amount.</summary>
+    event Action<double>? Rewarded;
+
+    bool IsLoaded { get; }
+
+    void Load(string unitId);
+
+    void Show();
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using PixelGuess.Engine.Scene;
+using PixelGuess.Engine.Timing;
+
+namespace PixelGuess;
+
+// The level screen and the opening of a quiz: logo cells, the zoom mask and the handshake flags.
+public sealed partial class MainScript
+{
+    public Node LogosPan = null!;
+    public Node[] LogosCells = [];
+    public Image[] LogosCellsImg = [];
+    public Image[] LogosCellsImgShadow = [];
+    public Node[] LogosCellsCover = [];
+    public Node GamePanel = null!;
+    public Node GreatPanel = null!;
+    public Node GreatHP = null!;
+    public Node GreatX2Text = null!;
+    public Node GchMask = null!;
+    public Node NextBttn = null!;
+    public Node PrevBttn = null!;
+    public Image NextBttnImg = null!;
+    public Image NextBttnImgSh = null!;
+    public Image PrevBttnImg = null!;
+    public Image PrevBttnImgSh = null!;
+    public Node AnswerGmObj2 = null!;
+    public Node GameImgShadow = null!;
+
+    /// <summary>Lays out the logo cells of the chosen level; the scene sets it.</summary>
+    public Action<int>? ArrangeLogoCells;
+
+    public void OnClickLevelBttn(int Lvl)
+    {
+        if (SavePlayerData.GuessedLogos <= 0)
+        {
+            for (var i = 0; i < GameLimits.Levels; i++)
+                SaveGameData.GuessedG[i] = new string('0', GameLimits.QuizzesInLevel(i));
+        }
+        ChoisenLvl = Lvl;
+        CreateGCharsPool();
+        StartSequence(GenerateLevelPan());
+        ChLevelsPan.Hide();
+        ChLevelsIsOpen = false;
+    }
+
+    IEnumerator<Wait> GenerateLevelPan()
+    {
+        LogosPan.Show();
+        LevelIsOpen = true;
+        ArrangeLogoCells?.Invoke(LogosInLvlCount[ChoisenLvl]);
+        for (var i = 0; i < LogosInLvlCount[ChoisenLvl]; i++)
+        {
+            LogosCells[i].Show();
+            var picture = GamesList[ChoisenLvl].QuizSpaces[i].GameImg;
+            LogosCellsImg[i].Sprite = picture;
+            LogosCellsImgShadow[i].Sprite = picture;
+            LogosCellsCover[i].SetActive(i < GuessedGArray.Length && GuessedGArray[i] == '1');
+            yield return WaitSeconds(0.01f);
+        }
+    }
+
+    public void OnClickLogo(int LogoId)
+    {
+        AnswBttnsActivated = LettersActivated = MaskAnimated = QuizGenerated = false;
+        BackBttnBclocked = true;
+        ClicklessPan.Show();
+        GreatHP.Hide();
+        GamePanel.Show();
+        LevelIsOpen = false;
+        ChGame = LogoId;
+        GenerateQuizPan();
+        StartSequence(GchToQUIZ(LogoId));
+        StartSequence(ActivateLettersPoles());
+        var guessed = GuessedGArray[ChGame] == '1';
+        if (guessed)
+        {
+            MaskAnimated = true;
+            StartSequence(GreatLettersAnimation());
+        }
+        StartSequence(ActivateLettersButtons());
+        if (!guessed)
+            StartSequence(FeedbackNotifPanOpenAnim());
+        ChLevelsIsOpen = false;
+        QuizIsOpen = true;
+        GreatX2Text.Hide();
+        NextBttn.FirstChild!.Button!.Interactable = false;
+        PrevBttn.FirstChild!.Button!.Interactable = false;
+        if (!guessed)
+            return;
+
+        GreatPanel.Show();
+        QuizIsOpen = false;
+        GreatIsOpen = true;
+        for (var i = 0; i < GameLimits.Slots; i++)
+        {
+            LetterButtons[i].Hide();
+            LetterButtons[i].LocalScale = LetterButtonsStartPosition;
+            LetterPoles[i].LocalScale = Vector3.One;
+            LetterPoles[i].SetParent(AnswerGmObj2);
+            LetterPoles[i].Image!.Color = ResultSlotGrey;
+        }
+        GameImgShadow.SetParent(GreatPanel);
+        ShowNeighbourPreviews();
+    }
+
+    /// <summary>The result panel's previews of the previous and next quiz of the level.</summary>
+    void ShowNeighbourPreviews()
+    {
+        if (ChGame <= 0)
+        {
+            PrevBttn.Hide();
+        }
+        else
+        {
+            PrevBttn.Show();
+            PrevBttnImgSh.Sprite = PrevBttnImg.Sprite = GamesList[ChoisenLvl].QuizSpaces[ChGame - 1].GameImg;
+        }
+        if (ChGame + 1 == LogosInLvlCount[ChoisenLvl])
+        {
+            NextBttn.Hide();
+        }
+        else
+        {
+            NextBttn.Show();
+            NextBttnImgSh.Sprite = NextBttnImg.Sprite = GamesList[ChoisenLvl].QuizSpaces[ChGame + 1].GameImg;
+        }
+    }
+
+    IEnumerator<Wait> GchToQUIZ(int GBId)
+    {
+        for (var i = 0; i < 3 && !QuizGenerated; i++)
+            yield return WaitSeconds(0.1f);
+        GchMask.Show();
+        GchMask.SetParent(LogosCells[GBId]);
+        GchMask.AnchoredPosition = Vector2.Zero;
+        while (GchMask.LocalScale.Y < 3f)
+        {
+            var s = GchMask.LocalScale;
+            GchMask.LocalScale = new Vector3(s.X + 0.1f, s.Y + 0.1f, s.Z);
+            yield return WaitSeconds(0.001f);
+        }
+        LogosPan.Hide();
+        GchMask.Hide();
+        GchMask.LocalScale = Vector3.Zero;
+        GchMask.SetParent(LogosPan);
+        HideLogoCells();
+        MaskAnimated = true;
+    }
+
+    /// <summary>Hides the logo cells of the level chosen so far.</summary>
+    void HideLogoCells()
+    {
+        for (var i = 0; i < LogosInLvlCount[ChoisenLvl]; i++)
+            LogosCells[i].Hide();
+    }
+
+    /// <summary>The feedback request decides for itself whether to show; it comes with the feedback panel.</summary>
+    IEnumerator<Wait> FeedbackNotifPanOpenAnim()
+    {
+        yield break;
+    }
+}

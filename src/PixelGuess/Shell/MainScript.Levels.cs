@@ -1,0 +1,203 @@
+using System.Globalization;
+using PixelGuess.Engine;
+using PixelGuess.Engine.Scene;
+using PixelGuess.Engine.Timing;
+
+namespace PixelGuess;
+
+// Level selection: the level buttons, unlocking, the level-unlocked notification and the overall progress.
+public sealed partial class MainScript
+{
+    public static readonly Rgba BackButtonRed = new(0.8117647f, 0.3137255f, 0.3764706f, 1f);
+
+    public Node ChLevelsPan = null!;
+    public Node[] LevelsButtons = [];
+    public Node[] LevelsUI = [];
+    public Node[] GuessToUnlock = [];
+    public Image[] LevelButtonBar = [];
+    public Label[] LevelBttnLvlNumText = [];
+    public Label[] LevelButtonLogosCountText = [];
+    public Label[] LevelButtonHintsCountText = [];
+    public Label[] LevelButtonPercentText = [];
+    public Label MoreLvlsSoonText = null!;
+    public Label PercentOfProgressText = null!;
+    public Label AllProgressText = null!;
+    public Image AllProgressBar = null!;
+    public float Percent;
+
+    public Node LvlUnlockedPan = null!;
+    public Label LvlUnlockedText = null!;
+    public Label LvlUnlockedBttnText = null!;
+    public Node GoToLvlBttn = null!;
+    public Image LvlUnlockedStar = null!;
+    public Image[] LvlColorPan = [];
+    public SoundSource LvlUnlockEffect = null!;
+
+    bool Russian => SaveGameData.Language == "ru";
+
+    public void OnClickPlayBttn()
+    {
+        MainMenuPan.Hide();
+        ChLevelsPan.Show();
+        SettingsBttn.Hide();
+        BackBttn.Show();
+        BackBttn.Image!.Color = BackButtonRed;
+        ChLevelsIsOpen = true;
+        MenuIsOpen = false;
+        if (SavePlayerData.GuessedLogos <= 0)
+        {
+            SavePlayerData.LvlUlocked = InitialUnlockString;
+            CreateLvlUCharsPool();
+        }
+        UnlockLvl();
+        GenerateChLevelPan();
+    }
+
+    /// <summary>Number of guessed quizzes level <paramref name="levelIndex"/> needs: 80 % of all before it.</summary>
+    public int UnlockThreshold(int levelIndex)
+    {
+        var before = 0f;
+        for (var j = 0; j < levelIndex; j++)
+            before += LogosInLvlCount[j];
+        return (int)MathF.Round(0.8f * before, MidpointRounding.ToEven);
+    }
+
+    public void UnlockLvl()
+    {
+        for (var i = 0; i < LvlsCount; i++)
+        {
+            var before = 0f;
+            for (var j = 0; j < i; j++)
+                before += LogosInLvlCount[j];
+            var missing = MathF.Round(0.8f * before - SavePlayerData.GuessedLogos, MidpointRounding.ToEven);
+            if (missing >= 1f)
+                continue;
+            if (i > 0 && LvlUlockedArray[i] != '1')
+                StartSequence(LvlUnlockNotifactionOpenAnim(i));
+            LvlUlockedArray[i] = '1';
+        }
+    }
+
+    public void GenerateChLevelPan()
+    {
+        if (SavePlayerData.GuessedLogos <= 0)
+        {
+            SavePlayerData.LvlUlocked = InitialUnlockString;
+            CreateLvlUCharsPool();
+        }
+        LvlUlockedArray[0] = '1';
+        var level = Russian ? "Уровень " : "Level ";
+        for (var i = 0; i < LvlsCount; i++)
+        {
+            var n = (i + 1).ToString(CultureInfo.InvariantCulture);
+            LevelsButtons[i].Show();
+            if (LvlUlockedArray[i] == '1')
+            {
+                LevelsUI[i].Show();
+                GuessToUnlock[i].Hide();
+                LevelsButtons[i].Button!.Interactable = true;
+                var guessed = SaveGameData.GuessedLogosInLvl[i];
+                LevelButtonLogosCountText[i].Text = (Russian ? "ВидеоИгры: " : "VideoGames: ")
+                    + Num(guessed) + "/" + Num(LogosInLvlCount[i]);
+                LevelBttnLvlNumText[i].Text = level + n;
+                LevelButtonHintsCountText[i].Text = Num(SaveGameData.HintsEarnetInlvl[i]);
+                var p = MathF.Round(100f / LogosInLvlCount[i] * guessed, MidpointRounding.ToEven);
+                LevelButtonPercentText[i].Text = Num((int)p) + "%";
+                LevelButtonBar[i].FillAmount = p / 100f;
+            }
+            else
+            {
+                LevelsUI[i].Hide();
+                GuessToUnlock[i].Show();
+                LevelsButtons[i].Button!.Interactable = false;
+                var more = Num(UnlockThreshold(i) - SavePlayerData.GuessedLogos);
+                GuessToUnlock[i].Label!.Text = Russian
+                    ? "Угадай ещё " + more + " что бы разблокировать"
+                    : "Guess " + more + " more to unlock";
+                LevelBttnLvlNumText[i].Text = level + n;
+            }
+        }
+        MoreLvlsSoonText.Text = Russian ? "Новые уровни очень скоро" : "More levels very soon";
+    }
+
+    public void UpdateProgressStats()
+    {
+        Percent = MathF.Round(100f / LogosCount * SavePlayerData.GuessedLogos, MidpointRounding.ToEven);
+        PercentOfProgressText.Text = Num((int)Percent) + "%";
+        AllProgressBar.FillAmount = Percent / 100f;
+        AllProgressText.Text = Num(SavePlayerData.GuessedLogos) + "/" + Num(LogosCount);
+        RecomputeHintsPoints();
+    }
+
+    /// <summary>The balance rule: the shown balance is the stored one times the scale, rounded half to even.</summary>
+    void RecomputeHintsPoints() =>
+        SavePlayerData.HintsPoints = MathF.Round(SavePlayerData.Xfloat * GameConfig.BalanceScale, MidpointRounding.ToEven);
+
+    /// <summary>Adds (or with a negative amount takes) hint points through the balance rule.</summary>
+    void ChangeBalance(float hintPoints)
+    {
+        SavePlayerData.Xfloat += hintPoints / GameConfig.BalanceScale;
+        RecomputeHintsPoints();
+    }
+
+    IEnumerator<Wait> LvlUnlockNotifactionOpenAnim(int LvlId)
+    {
+        var n = Num(LvlId + 1);
+        Play(LvlUnlockEffect);
+        BackPanel.Show();
+        LvlUnlockedPan.Show();
+        LvlUnlockedPanIsOpen = true;
+        GreatIsOpen = false;
+        LvlUnlockedStar.Color = LvlColorPan[LvlId].Color;
+        LvlUnlockedText.Text = Russian ? "#" + n + " УРОВЕНЬ РАЗБЛОКИРОВАН" : "#" + n + " LEVEL UNLOCKED";
+        LvlUnlockedBttnText.Text = (Russian ? "УРОВЕНЬ " : "LEVEL ") + n;
+        GoToLvlBttn.Button!.OnClick = () => OnClickGoToLvlBttn(LvlId);
+        yield return WaitSeconds(0.01f);
+        while (LvlUnlockedPan.LocalScale.Y < 1.1f)
+        {
+            LvlUnlockedPan.LocalScale = AddXY(LvlUnlockedPan.LocalScale, 0.2f);
+            yield return WaitSeconds(0.01f);
+        }
+        while (LvlUnlockedPan.LocalScale.Y > 1.05f)
+        {
+            LvlUnlockedPan.LocalScale = AddXY(LvlUnlockedPan.LocalScale, -0.1f);
+            yield return WaitSeconds(0.01f);
+        }
+    }
+
+    IEnumerator<Wait> LvlUnlockNotifactionCloseAnim()
+    {
+        while (LvlUnlockedPan.LocalScale.Y < 1.1f)
+        {
+            LvlUnlockedPan.LocalScale = AddXY(LvlUnlockedPan.LocalScale, 0.1f);
+            yield return WaitSeconds(0.01f);
+        }
+        while (LvlUnlockedPan.LocalScale.Y > LvlUnlockedPanStartScale.Y)
+        {
+            LvlUnlockedPan.LocalScale = AddXY(LvlUnlockedPan.LocalScale, -0.2f);
+            yield return WaitSeconds(0.01f);
+        }
+        yield return WaitSeconds(0.01f);
+        LvlUnlockedPan.Hide();
+        BackPanel.Hide();
+        LvlUnlockedPanIsOpen = false;
+    }
+
+    public void OnClickGoToLvlBttn(int lvl)
+    {
+        LvlUnlockedPan.LocalScale = LvlUnlockedPanStartScale;
+        LvlUnlockedPan.Hide();
+        BackPanel.Hide();
+        GreatPanel.Hide();
+        GamePanel.Hide();
+        LvlUnlockedPanIsOpen = false;
+        HideLogoCells();
+        ResetBoardAfterResult();
+        OnClickLevelBttn(lvl);
+    }
+
+    static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static System.Numerics.Vector3 AddXY(System.Numerics.Vector3 scale, float step) =>
+        new(scale.X + step, scale.Y + step, scale.Z);
+}
