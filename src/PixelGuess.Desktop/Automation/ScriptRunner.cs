@@ -11,7 +11,8 @@ namespace PixelGuess.Desktop.Automation;
 /// frames until its game time has passed. Taps go through the same hit test a player's click does,
 /// so a hidden, covered or disabled object stops the script instead of being clicked.
 /// </summary>
-public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, GameEngine engine, IReadOnlyDictionary<string, Node> names)
+/// <param name="names">The scene's objects by name, asked anew for each tap since a scene reload replaces them.</param>
+public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, GameEngine engine, Func<IReadOnlyDictionary<string, Node>> names)
 {
     int next;
     double waitUntil = double.NaN;
@@ -75,7 +76,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, GameEngi
 
     void Tap(ScriptCommand command, InputFrame input)
     {
-        if (!names.TryGetValue(command.Target, out var target))
+        if (!names().TryGetValue(command.Target, out var target))
         {
             Failure = $"line {command.Line}: tap {command.Target}: no object has that name";
             return;

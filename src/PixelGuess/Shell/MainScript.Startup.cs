@@ -54,6 +54,8 @@ public sealed partial class MainScript
             AfterStart();
             return;
         }
+        // The language is not chosen yet; the panel speaks the system's.
+        ApplyFixedTexts(IsRussianSpeaking(Engine.SystemLanguage) ? "ru" : "en");
         BackPanel.Show();
         PrivacyAcceptionPan.Show();
     }

@@ -1,0 +1,284 @@
+using System.Numerics;
+using System.Reflection;
+using PixelGuess.Desktop.Audio;
+using PixelGuess.Desktop.Automation;
+using PixelGuess.Desktop.Platform;
+using PixelGuess.Desktop.Rendering;
+using PixelGuess.Engine;
+using PixelGuess.Engine.Input;
+using PixelGuess.Storage;
+using Raylib_cs;
+
+namespace PixelGuess.Desktop;
+
+/// <summary>
+/// The game in a desktop window. Its whole life is <see cref="Run"/>: open the window, load what
+/// it draws and plays, run frames (input, game frame, drawing) until the player closes it or a
+/// script ends, then unload and close.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    const int WindowWidth = 540;
+    const int WindowHeight = 960;
+
+    /// <summary>Longest frame the game is told about, so a stall (a dragged window) is not a leap in game time.</summary>
+    const float MaxFrameSeconds = 0.25f;
+
+    readonly HostOptions options;
+    readonly DesktopLog log;
+    readonly SqliteKeyValueStore store;
+    readonly HttpWebRequests web;
+    readonly LocalRewardedVideo video;
+    readonly DesktopAudio audio;
+    readonly PixelGuessGame game;
+    readonly string contentRoot;
+    readonly ScriptRunner? script;
+    readonly DesktopInput input = new();
+    readonly InputFrame frame = new();
+    readonly Action drawScene;
+    readonly Func<string, string?> capture;
+
+    GlyphFont? font;
+    SpriteCache? sprites;
+    SceneRenderer? renderer;
+    int appliedFps;
+    bool paused;
+    bool everFocused;
+    MouseCursor cursor = MouseCursor.Default;
+
+    DesktopHost(HostOptions options, Catalogue catalogue, string catalogueFolder, IReadOnlyList<ScriptCommand>? commands, string dataDirectory)
+    {
+        this.options = options;
+        log = new DesktopLog(Path.Combine(dataDirectory, "pixelguess.log"));
+        log.Log($"data folder {dataDirectory}");
+        store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "save.db"));
+        web = new HttpWebRequests();
+        video = new LocalRewardedVideo(log);
+        audio = new DesktopAudio(log);
+        contentRoot = string.IsNullOrEmpty(catalogue.ContentRoot) ? catalogueFolder : catalogue.ContentRoot;
+
+        var engine = new GameEngine(audio, log)
+        {
+            SystemLanguage = SystemInfo.Language(),
+            AppVersion = AppVersion(),
+        };
+        var services = new GameServices(store, web, new LocalGamesService(log), video, new SystemUrlOpener(log));
+        game = PixelGuessGame.Create(engine, services, catalogue);
+        if (commands is not null)
+            script = new ScriptRunner(commands, engine, () => game.Names);
+        drawScene = DrawScene;
+        capture = Capture;
+    }
+
+    /// <summary>Checks everything that can be wrong before a window opens, then plays; returns the exit code.</summary>
+    public static int Run(HostOptions options)
+    {
+        IReadOnlyList<ScriptCommand>? commands = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                commands = ScriptParser.ParseFile(scriptPath);
+            }
+            catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"pixelguess: script {scriptPath}: {e.Message}");
+                return 1;
+            }
+        }
+
+        Catalogue catalogue;
+        try
+        {
+            catalogue = CatalogueLoader.Load(options.Catalogue);
+        }
+        catch (CatalogueException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? SystemInfo.DefaultDataDirectory());
+        using var host = new DesktopHost(options, catalogue, Path.GetDirectoryName(Path.GetFullPath(options.Catalogue))!, commands, dataDirectory);
+        return host.Play();
+    }
+
+    int Play()
+    {
+        OpenWindow();
+        LoadResources();
+        game.Start();
+        var exitCode = Loop();
+        UnloadResources();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "PixelGuess");
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ApplyTargetFps();
+    }
+
+    void LoadResources()
+    {
+        font = LoadFont();
+        if (!font.IsBuiltIn)
+            Raylib.SetShapesTexture(font.Texture, font.WhiteRect);
+        sprites = new SpriteCache(contentRoot, log);
+        renderer = new SceneRenderer(font, sprites);
+        audio.Load(game.SoundKeys);
+    }
+
+    GlyphFont LoadFont()
+    {
+        if (options.FontPath is { } chosen)
+        {
+            if (GlyphFont.LoadTrueType(chosen) is { } given)
+            {
+                log.Log($"font {chosen}");
+                return given;
+            }
+            log.Warn($"font {chosen} is missing or lacks Latin or Cyrillic letters; looking for a system font");
+        }
+        foreach (var path in FontFinder.Candidates())
+        {
+            if (GlyphFont.LoadTrueType(path) is { } found)
+            {
+                log.Log($"font {path}");
+                return found;
+            }
+        }
+        log.Warn("no TTF font with Latin and Cyrillic found; using Raylib's built-in font, Cyrillic will not show");
+        return GlyphFont.BuiltIn();
+    }
+
+    int Loop()
+    {
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                game.Quit();
+                return 0;
+            }
+            TrackActivity();
+            ApplyTargetFps();
+            input.Read(frame, game.Engine.View, WindowSize());
+            video.Update();
+            if (script is not null)
+            {
+                script.BeforeFrame(frame);
+                if (script.Failure is { } failure)
+                    return Fail(failure);
+                if (script.QuitRequested)
+                {
+                    game.Quit();
+                    return 0;
+                }
+            }
+
+            Raylib.BeginDrawing();
+            game.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), frame, drawScene);
+            script?.AfterDraw(capture);
+            UpdateCursor();
+            Raylib.EndDrawing();
+            if (script?.Failure is { } shotFailure)
+                return Fail(shotFailure);
+        }
+    }
+
+    int Fail(string message)
+    {
+        Console.Error.WriteLine($"pixelguess: script {options.ScriptPath}: {message}");
+        log.Log($"script stopped: {message}");
+        return 1;
+    }
+
+    void DrawScene()
+    {
+        Vector2? pointer = input.PointerInWindow || script is not null ? frame.PointerPosition : null;
+        renderer!.Draw(game.Engine, WindowSize(), new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), pointer);
+    }
+
+    /// <summary>Minimised, or focus lost after the window once had it, pauses the game; coming back resumes it.</summary>
+    void TrackActivity()
+    {
+        var focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        var inactive = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        if (inactive == paused)
+            return;
+        paused = inactive;
+        game.Pause(paused);
+    }
+
+    void ApplyTargetFps()
+    {
+        if (game.Engine.TargetFps == appliedFps)
+            return;
+        appliedFps = game.Engine.TargetFps;
+        Raylib.SetTargetFPS(appliedFps);
+    }
+
+    void UpdateCursor()
+    {
+        var wanted = renderer!.Hovered is not null && input.PointerInWindow ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (wanted == cursor)
+            return;
+        cursor = wanted;
+        Raylib.SetMouseCursor(wanted);
+    }
+
+    /// <summary>Writes what this frame drew to a PNG; returns an error or null.</summary>
+    string? Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+        // The frame is still in the batch: draw it before reading the pixels back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!written)
+            return $"could not write {full}";
+        log.Log($"screenshot {full}");
+        return null;
+    }
+
+    static Vector2 WindowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    static string AppVersion()
+    {
+        var version = Assembly.GetExecutingAssembly().GetName().Version;
+        return version is null ? "1.0" : $"{version.Major}.{version.Minor}";
+    }
+
+    void UnloadResources()
+    {
+        audio.Unload();
+        sprites?.Dispose();
+        font?.Dispose();
+        sprites = null;
+        font = null;
+        renderer = null;
+    }
+
+    public void Dispose()
+    {
+        web.Dispose();
+        store.Dispose();
+        log.Dispose();
+    }
+}

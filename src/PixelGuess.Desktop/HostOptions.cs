@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace PixelGuess.Desktop;
+
+/// <summary>A command line that cannot be understood.</summary>
+public sealed class OptionsException(string message) : Exception(message);
+
+public enum HostTool { None, Validate, ExportPictures, ContactSheet }
+
+/// <summary>What the command line asks for: the game (with its folders, font and script) or one catalogue tool.</summary>
+public sealed record HostOptions
+{
+    public const string Usage = """
+        usage: PixelGuess [options]
+
+          --data-dir DIR       folder for the save (save.db) and the log (pixelguess.log)
+                               default: the platform's per-user data folder + PixelGuess
+          --catalogue PATH     quiz catalogue (default: content/catalogue.json beside the program)
+          --font PATH.ttf      TrueType font with Latin and Cyrillic letters (default: a system font)
+          --script FILE        run an automation script after start-up, one command a line:
+                                 tap NAME | key NAME | wait SECONDS | shot FILE.png | quit
+          --help               print this and exit
+
+        catalogue tools (no window):
+          --validate [PATH]              check a catalogue (or level draft) and list its problems
+          --export-pictures DIR          write every picture of the catalogue as PNG into DIR
+          --contact-sheet FILE.png [--level N]
+                                         one sheet of the catalogue's pictures, or of level N
+        """;
+
+    public bool Help { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? CataloguePath { get; init; }
+
+    public string? FontPath { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public HostTool Tool { get; init; }
+
+    /// <summary>The tool's path argument: what --validate checks, the export folder or the sheet file.</summary>
+    public string? ToolPath { get; init; }
+
+    public int? Level { get; init; }
+
+    /// <summary>The catalogue the game or a tool reads.</summary>
+    public string Catalogue => CataloguePath ?? Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            options = flag switch
+            {
+                "--help" or "-h" => options with { Help = true },
+                "--data-dir" => options with { DataDirectory = Value(args, ref i) },
+                "--catalogue" => options with { CataloguePath = Value(args, ref i) },
+                "--font" => options with { FontPath = Value(args, ref i) },
+                "--script" => options with { ScriptPath = Value(args, ref i) },
+                "--validate" => WithTool(options, HostTool.Validate, OptionalValue(args, ref i), flag),
+                "--export-pictures" => WithTool(options, HostTool.ExportPictures, Value(args, ref i), flag),
+                "--contact-sheet" => WithTool(options, HostTool.ContactSheet, Value(args, ref i), flag),
+                "--level" => options with { Level = LevelNumber(Value(args, ref i)) },
+                _ => throw new OptionsException($"unknown option \"{flag}\""),
+            };
+        }
+        if (options.Level is not null && options.Tool != HostTool.ContactSheet)
+            throw new OptionsException("--level goes with --contact-sheet");
+        return options;
+    }
+
+    static HostOptions WithTool(HostOptions options, HostTool tool, string? path, string flag) =>
+        options.Tool == HostTool.None
+            ? options with { Tool = tool, ToolPath = path }
+            : throw new OptionsException($"{flag}: only one catalogue tool at a time");
+
+    static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new OptionsException($"{flag} needs a value");
+        return args[++i];
+    }
+
+    static string? OptionalValue(IReadOnlyList<string> args, ref int i) =>
+        i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+
+    static int LevelNumber(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 1
+            ? level
+            : throw new OptionsException($"--level needs a level number from 1, not \"{text}\"");
+}

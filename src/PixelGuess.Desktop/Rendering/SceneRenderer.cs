@@ -1,0 +1,371 @@
+using System.Numerics;
+using PixelGuess.Engine;
+using PixelGuess.Engine.Input;
+using PixelGuess.Engine.Scene;
+using Raylib_cs;
+using RlImage = PixelGuess.Engine.Scene.Image;
+
+namespace PixelGuess.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene tree depth first, parents before children, skipping hidden subtrees. World units
+/// (y up, origin centre) map to window pixels through the engine's fitted view; every node is drawn
+/// in its own rotated frame. Shapes and text share the font texture, so a frame is mostly one batch.
+/// </summary>
+public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
+{
+    /// <summary>Scrollbar width in world units.</summary>
+    const float ScrollbarWidth = 0.05f;
+
+    /// <summary>Frames a text layout may go undrawn before it is dropped.</summary>
+    const int LayoutLifetime = 600;
+
+    readonly Dictionary<Label, TextLayout> layouts = [];
+    readonly Dictionary<Dropdown, Label> dropdownLabels = [];
+    readonly List<Label> unused = [];
+    readonly List<Rectangle> clips = [];
+
+    float scale;
+    Vector2 origin;
+    float pixelRatio = 1f;
+    long frame;
+    Node? hovered;
+
+    /// <summary>The interactable button under the pointer in the last frame drawn, if any.</summary>
+    public Node? Hovered => hovered;
+
+    /// <summary>Draws one frame of the scene into a window of <paramref name="windowSize"/> (logical pixels).</summary>
+    public void Draw(GameEngine engine, Vector2 windowSize, Vector2 renderSize, Vector2? pointer)
+    {
+        frame++;
+        (scale, origin) = engine.View.Fit(windowSize);
+        pixelRatio = windowSize.X > 0 ? renderSize.X / windowSize.X : 1f;
+
+        var hit = pointer is { } p ? HitTest.Find(engine.Root, p) : null;
+        hovered = hit?.Button is { Interactable: true } ? hit : null;
+
+        Raylib.ClearBackground(Theme.Bars);
+        var halfW = engine.View.HalfWidth * scale;
+        var halfH = engine.View.OrthographicHalfHeight * scale;
+        var viewRect = new Rectangle(origin.X - halfW, origin.Y - halfH, 2 * halfW, 2 * halfH);
+        Raylib.DrawRectangleRec(viewRect, Theme.Backdrop);
+
+        // Nothing spills into the bars: what the 9:16 view cannot see stays unseen.
+        clips.Clear();
+        PushClip(viewRect);
+        DrawNode(engine.Root, Matrix3x2.Identity, Vector2.One, 0f, 1f, false);
+        PopClip();
+
+        if (frame % LayoutLifetime == 0)
+            DropUnusedLayouts();
+    }
+
+    void DrawNode(Node node, Matrix3x2 parentMatrix, Vector2 parentScale, float parentAngle, float alpha, bool lifted)
+    {
+        if (!node.ActiveSelf || node.Destroyed)
+            return;
+        var world = node.LocalMatrix * parentMatrix;
+        var worldScale = parentScale * new Vector2(node.LocalScale.X, node.LocalScale.Y);
+        var angle = parentAngle + node.LocalAngle;
+        if (node.Button is { Interactable: false })
+            alpha *= Theme.DisabledAlpha;
+        lifted |= node == hovered;
+
+        var size = new Vector2(MathF.Abs(node.Size.X * worldScale.X), MathF.Abs(node.Size.Y * worldScale.Y)) * scale;
+        var centre = new Vector2(origin.X + world.Translation.X * scale, origin.Y - world.Translation.Y * scale);
+        var look = new Look(alpha, lifted ? Theme.HoverLift : 0f);
+        var frameOf = new Frame(centre, size, angle);
+
+        if (node.Image is { } image)
+            DrawImage(image, frameOf, look);
+        if (node.Label is { } label)
+            DrawLabel(label, frameOf, look, node.Size.X, worldScale.Y);
+        if (node.Slider is { } slider)
+            DrawSlider(slider, frameOf, look);
+        if (node.Dropdown is { } dropdown && (node.Label is null || node.Label.Text.Length == 0))
+            DrawDropdown(dropdown, node, frameOf, look, worldScale.Y);
+
+        if (node is ScrollView scroll)
+        {
+            PushClip(new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y));
+            DrawChildren(node, world, worldScale, angle, alpha, lifted);
+            PopClip();
+            DrawScrollbar(scroll, frameOf, look);
+        }
+        else
+        {
+            DrawChildren(node, world, worldScale, angle, alpha, lifted);
+        }
+    }
+
+    void DrawChildren(Node node, Matrix3x2 world, Vector2 worldScale, float angle, float alpha, bool lifted)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawNode(children[i], world, worldScale, angle, alpha, lifted);
+    }
+
+    /// <summary>Alpha factor and lift towards white inherited down the tree.</summary>
+    readonly record struct Look(float Alpha, float Lift)
+    {
+        public Color Of(Rgba c) => new(
+            Channel(c.R + (1f - c.R) * Lift),
+            Channel(c.G + (1f - c.G) * Lift),
+            Channel(c.B + (1f - c.B) * Lift),
+            Channel(c.A * Alpha));
+
+        public Color Of(Color c) => Of(Rgba.FromBytes(c.R, c.G, c.B, c.A));
+
+        static byte Channel(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    }
+
+    /// <summary>A node's rectangle on screen: centre and size in pixels, rotation in degrees counter-clockwise.</summary>
+    readonly record struct Frame(Vector2 Centre, Vector2 Size, float Angle)
+    {
+        public bool Rotated => Angle != 0f;
+
+        /// <summary>Enters the node's frame; returns where its centre is in the coordinates now in force.</summary>
+        public Vector2 Begin()
+        {
+            if (!Rotated)
+                return Centre;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(Centre.X, Centre.Y, 0f);
+            // Screen y points down, so a counter-clockwise world angle is a negative screen rotation.
+            Rlgl.Rotatef(-Angle, 0f, 0f, 1f);
+            return Vector2.Zero;
+        }
+
+        public void End()
+        {
+            if (Rotated)
+                Rlgl.PopMatrix();
+        }
+    }
+
+    void DrawImage(RlImage image, Frame frameOf, Look look)
+    {
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        var color = look.Of(image.Color);
+        if (fill <= 0f || color.A == 0 || frameOf.Size.X <= 0f || frameOf.Size.Y <= 0f)
+            return;
+        var sprite = image.Sprite is { } key ? sprites.Get(key) : null;
+        var c = frameOf.Begin();
+        var rect = new Rectangle(c.X - frameOf.Size.X / 2f, c.Y - frameOf.Size.Y / 2f, frameOf.Size.X * fill, frameOf.Size.Y);
+        if (sprite is not null)
+            DrawSprite(sprite, rect, frameOf, color);
+        else
+            DrawRect(rect, image.CornerRadius * scale, color);
+        frameOf.End();
+    }
+
+    static void DrawRect(Rectangle rect, float radius, Color color)
+    {
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0f || shorter <= 0f)
+            Raylib.DrawRectangleRec(rect, color);
+        else
+            Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * radius / shorter), 0, color);
+    }
+
+    /// <summary>Pixel art at the largest whole-number scale that fits, centred; smaller than one texel a pixel, it is scaled down smoothly.</summary>
+    void DrawSprite(SpriteCache.Sprite sprite, Rectangle filled, Frame frameOf, Color tint)
+    {
+        var texture = sprite.Texture;
+        var fit = MathF.Min(frameOf.Size.X * pixelRatio / texture.Width, frameOf.Size.Y * pixelRatio / texture.Height);
+        if (fit <= 0f)
+            return;
+        float texel;
+        if (fit >= 1f)
+        {
+            sprite.UseFilter(TextureFilter.Point);
+            texel = MathF.Floor(fit) / pixelRatio;
+        }
+        else
+        {
+            sprite.UseFilter(TextureFilter.Bilinear);
+            texel = fit / pixelRatio;
+        }
+        var w = texture.Width * texel;
+        var h = texture.Height * texel;
+        var left = filled.X + (frameOf.Size.X - w) / 2f;
+        var top = filled.Y + (frameOf.Size.Y - h) / 2f;
+        if (!frameOf.Rotated)
+        {
+            left = Snap(left);
+            top = Snap(top);
+        }
+        // The fill cuts the picture at the same place it cuts the rectangle.
+        var right = MathF.Min(left + w, filled.X + filled.Width);
+        if (right <= left)
+            return;
+        var shown = (right - left) / w;
+        var source = new Rectangle(0f, 0f, texture.Width * shown, texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(left, top, right - left, h), Vector2.Zero, 0f, tint);
+    }
+
+    float Snap(float v) => MathF.Round(v * pixelRatio) / pixelRatio;
+
+    void DrawLabel(Label label, Frame frameOf, Look look, float worldWidth, float worldScaleY)
+    {
+        var spans = label.Spans;
+        if (spans.Count == 0 || label.FontSize <= 0f)
+            return;
+        var layout = LayoutOf(label, spans, worldWidth);
+        var linePixels = label.FontSize * MathF.Abs(worldScaleY) * scale;
+        if (linePixels < 1f)
+            return;
+        var k = linePixels / font.LineHeight;
+        var c = frameOf.Begin();
+        var top = c.Y - layout.LineCount * linePixels / 2f;
+        var runs = layout.Runs;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            var lineWidth = layout.LineWidths[run.Line] * k;
+            var x = label.Align switch
+            {
+                TextAlign.Left => c.X - frameOf.Size.X / 2f,
+                TextAlign.Right => c.X + frameOf.Size.X / 2f - lineWidth,
+                _ => c.X - lineWidth / 2f,
+            };
+            var y = top + run.Line * linePixels;
+            if (!frameOf.Rotated)
+            {
+                x = Snap(x);
+                y = Snap(y);
+            }
+            x += run.X * k;
+            var span = spans[run.Span];
+            var color = look.Of(label.Rich ? span.Color : label.Color);
+            if (color.A == 0)
+                continue;
+            var text = span.Text;
+            for (var i = run.Start; i < run.Start + run.Length; i++)
+            {
+                var ch = text[i];
+                font.Draw(ch, x, y, k, color);
+                x += font.Advance(ch) * k;
+            }
+        }
+        frameOf.End();
+    }
+
+    TextLayout LayoutOf(Label label, IReadOnlyList<RichSpan> spans, float worldWidth)
+    {
+        if (!layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            layouts[label] = layout;
+        }
+        var maxWidth = label.Wrap && worldWidth > 0f ? worldWidth / label.FontSize * font.LineHeight : float.PositiveInfinity;
+        layout.Update(spans, maxWidth, font);
+        layout.LastUsed = frame;
+        return layout;
+    }
+
+    void DrawSlider(Slider slider, Frame frameOf, Look look)
+    {
+        if (frameOf.Size.X <= 0f || frameOf.Size.Y <= 0f)
+            return;
+        var value = Math.Clamp(slider.Value, 0f, 1f);
+        var c = frameOf.Begin();
+        var knob = frameOf.Size.Y / 2f;
+        var left = c.X - frameOf.Size.X / 2f + knob;
+        var length = MathF.Max(0f, frameOf.Size.X - 2f * knob);
+        var barHeight = MathF.Max(2f, frameOf.Size.Y * 0.3f);
+        var bar = new Rectangle(left, c.Y - barHeight / 2f, length, barHeight);
+        DrawRect(bar, barHeight / 2f, look.Of(Theme.Track));
+        DrawRect(bar with { Width = length * value }, barHeight / 2f, look.Of(Theme.Accent));
+        Raylib.DrawCircleV(new Vector2(left + length * value, c.Y), knob * 0.9f, look.Of(Theme.Text));
+        frameOf.End();
+    }
+
+    void DrawDropdown(Dropdown dropdown, Node node, Frame frameOf, Look look, float worldScaleY)
+    {
+        if (dropdown.Value < 0 || dropdown.Value >= dropdown.Options.Count)
+            return;
+        if (!dropdownLabels.TryGetValue(dropdown, out var label))
+        {
+            label = new Label { Align = TextAlign.Center, Color = Rgba.FromBytes(Theme.Text.R, Theme.Text.G, Theme.Text.B) };
+            dropdownLabels[dropdown] = label;
+        }
+        label.Text = dropdown.Options[dropdown.Value];
+        // The node's own (empty) label, if any, says how the chosen option is written.
+        label.FontSize = node.Label?.FontSize ?? node.Size.Y * 0.45f;
+        label.Color = node.Label?.Color ?? label.Color;
+        label.Align = node.Label?.Align ?? TextAlign.Center;
+        DrawLabel(label, frameOf, look, node.Size.X, worldScaleY);
+
+        // A small downward triangle at the right says the value can change.
+        var c = frameOf.Begin();
+        var side = frameOf.Size.Y * 0.22f;
+        var tip = new Vector2(c.X + frameOf.Size.X / 2f - side * 1.6f, c.Y + side * 0.45f);
+        Raylib.DrawTriangle(tip + new Vector2(side * 0.6f, -side), tip + new Vector2(-side * 0.6f, -side), tip, look.Of(Theme.Text));
+        frameOf.End();
+    }
+
+    void DrawScrollbar(ScrollView scroll, Frame frameOf, Look look)
+    {
+        if (scroll.ContentHeight <= scroll.Size.Y || scroll.ContentHeight <= 0f)
+            return;
+        var c = frameOf.Begin();
+        var width = MathF.Max(2f, ScrollbarWidth * scale);
+        var trackTop = c.Y - frameOf.Size.Y / 2f;
+        var thumbHeight = MathF.Max(width * 3f, frameOf.Size.Y * scroll.Size.Y / scroll.ContentHeight);
+        var travel = frameOf.Size.Y - thumbHeight;
+        var at = scroll.MaxOffset > 0f ? scroll.Offset / scroll.MaxOffset : 0f;
+        var x = c.X + frameOf.Size.X / 2f - width * 1.5f;
+        var thumb = new Rectangle(x, trackTop + travel * at, width, thumbHeight);
+        DrawRect(thumb, width / 2f, look.Of(Theme.Text with { A = 90 }));
+        frameOf.End();
+    }
+
+    /// <summary>Narrows drawing to the rectangle (logical pixels), within any clip already in force.</summary>
+    void PushClip(Rectangle rect)
+    {
+        if (clips.Count > 0)
+            rect = Intersect(rect, clips[^1]);
+        clips.Add(rect);
+        ApplyClip(rect);
+    }
+
+    void PopClip()
+    {
+        clips.RemoveAt(clips.Count - 1);
+        if (clips.Count > 0)
+            ApplyClip(clips[^1]);
+        else
+            Raylib.EndScissorMode();
+    }
+
+    static void ApplyClip(Rectangle rect)
+    {
+        var x = (int)MathF.Floor(rect.X);
+        var y = (int)MathF.Floor(rect.Y);
+        var w = Math.Max(0, (int)MathF.Ceiling(rect.X + rect.Width) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(rect.Y + rect.Height) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+    }
+
+    void DropUnusedLayouts()
+    {
+        unused.Clear();
+        foreach (var (label, layout) in layouts)
+        {
+            if (frame - layout.LastUsed > LayoutLifetime)
+                unused.Add(label);
+        }
+        foreach (var label in unused)
+            layouts.Remove(label);
+    }
+}
