@@ -201,7 +201,8 @@ public sealed class DesktopHost : IDisposable
 
     void DrawScene()
     {
-        Vector2? pointer = input.PointerInWindow || script is not null ? frame.PointerPosition : null;
+        // Under a script the real pointer lies wherever the desktop left it: no hover, so shots are repeatable.
+        Vector2? pointer = script is null && input.PointerInWindow ? frame.PointerPosition : null;
         renderer!.Draw(game.Engine, WindowSize(), new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), pointer);
     }
 

@@ -8,7 +8,7 @@ namespace PixelGuess.Desktop.Rendering;
 /// (through <see cref="Raylib.SetShapesTexture"/>) draw in one batch. Sizes are in atlas pixels;
 /// <see cref="LineHeight"/> is the height of one line.
 /// </summary>
-public sealed unsafe class GlyphFont : IDisposable
+public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
 {
     /// <summary>Pixel height glyphs are rasterised at; drawn smaller, mipmaps keep them smooth.</summary>
     public const int BaseSize = 64;

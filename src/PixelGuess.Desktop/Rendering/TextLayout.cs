@@ -2,6 +2,12 @@ using PixelGuess.Engine.Scene;
 
 namespace PixelGuess.Desktop.Rendering;
 
+/// <summary>How far the pen moves for each character, in atlas pixels.</summary>
+public interface IGlyphMetrics
+{
+    float Advance(char c);
+}
+
 /// <summary>
 /// A label's text broken into lines and coloured runs, in atlas pixels. It is worked out again
 /// only when the text, the wrap width or the font size changes, never per frame.
@@ -15,7 +21,7 @@ public sealed class TextLayout
     readonly List<float> lineWidths = [];
     IReadOnlyList<RichSpan>? laidOut;
     float laidOutWidth = float.NaN;
-    GlyphFont? laidOutFont;
+    IGlyphMetrics? laidOutFont;
 
     public IReadOnlyList<Run> Runs => runs;
 
@@ -28,7 +34,7 @@ public sealed class TextLayout
     public long LastUsed { get; set; }
 
     /// <summary>Lays the spans out unless they are already laid out for this width (atlas pixels; infinity for no wrapping).</summary>
-    public void Update(IReadOnlyList<RichSpan> spans, float maxWidth, GlyphFont font)
+    public void Update(IReadOnlyList<RichSpan> spans, float maxWidth, IGlyphMetrics font)
     {
         if (ReferenceEquals(spans, laidOut) && maxWidth.Equals(laidOutWidth) && font == laidOutFont)
             return;
@@ -41,7 +47,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Greedy breaking: a line ends at a newline or before the word that would overflow it; a word wider than a line is cut.</summary>
-    void Break(IReadOnlyList<RichSpan> spans, float maxWidth, GlyphFont font)
+    void Break(IReadOnlyList<RichSpan> spans, float maxWidth, IGlyphMetrics font)
     {
         // Flatten to (span, index) so words may cross colour changes.
         var chars = new List<(int Span, int Index, char C, float Advance)>();

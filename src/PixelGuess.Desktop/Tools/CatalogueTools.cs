@@ -34,7 +34,8 @@ public static class CatalogueTools
     /// <summary>Prints every problem of the catalogue (exit 1), or a one-line summary (exit 0).</summary>
     public static int Validate(string? path) => Validate(path, Console.Out);
 
-    internal static int Validate(string? path, TextWriter output)
+    /// <summary>As <see cref="Validate(string?)"/>, printing to <paramref name="output"/>.</summary>
+    public static int Validate(string? path, TextWriter output)
     {
         path ??= DefaultCataloguePath();
         var problems = CatalogueLoader.Check(path);

@@ -38,9 +38,23 @@ public sealed partial class MainScript
         }
         ChoisenLvl = Lvl;
         CreateGCharsPool();
+        PadGuessedFlags();
         StartSequence(GenerateLevelPan());
         ChLevelsPan.Hide();
         ChLevelsIsOpen = false;
+    }
+
+    /// <summary>
+    /// A flag string shorter than its level (a game record lost while the player record kept its
+    /// count) would leave quizzes without a flag: they count as not guessed.
+    /// </summary>
+    void PadGuessedFlags()
+    {
+        var needed = LogosInLvlCount[ChoisenLvl];
+        if (GuessedGArray.Length >= needed)
+            return;
+        Log.Warn($"level {ChoisenLvl + 1}: guessed flags \"{new string(GuessedGArray)}\" are shorter than its {needed} quizzes");
+        GuessedGArray = new string(GuessedGArray).PadRight(GameLimits.QuizzesInLevel(ChoisenLvl), '0').ToCharArray();
     }
 
     IEnumerator<Wait> GenerateLevelPan()

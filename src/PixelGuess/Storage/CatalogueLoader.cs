@@ -131,7 +131,9 @@ public static class CatalogueLoader
 
         foreach (var (member, asset) in new[] { ("picture", quiz.Picture), ("screenshot", quiz.Screenshot) })
         {
-            if (PictureProblem(root, asset) is { } problem)
+            if (string.IsNullOrWhiteSpace(asset))
+                yield return $"{member} is missing";
+            else if (PictureProblem(root, asset) is { } problem)
                 yield return $"{member} {asset}: {problem}";
         }
 
@@ -176,10 +178,8 @@ public static class CatalogueLoader
             yield return $"the letter pool lacks {string.Join(", ", missing)}; it must hold every answer letter as often as the answer uses it";
     }
 
-    static string? PictureProblem(string root, string? asset)
+    static string? PictureProblem(string root, string asset)
     {
-        if (string.IsNullOrWhiteSpace(asset))
-            return "is missing";
         if (Path.IsPathRooted(asset))
             return "must be a path relative to the catalogue's folder";
         var file = Path.GetFullPath(Path.Combine(root, asset));

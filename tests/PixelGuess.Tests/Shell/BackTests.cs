@@ -1,0 +1,185 @@
+using PixelGuess.Platform.Headless;
+using PixelGuess.Tests.Support;
+
+namespace PixelGuess.Tests.Shell;
+
+public class BackTests
+{
+    [Fact]
+    public void On_the_main_menu_back_only_refreshes_progress_and_saves_the_player()
+    {
+        var host = Play.Started();
+        host.Main.SavePlayerData.GuessedLogos = 3;
+        host.Store.DeleteKey("SP");
+        host.StepFor(3.1f);
+        host.Back();
+        Assert.True(host.Main.MenuIsOpen);
+        Assert.Equal("3/33", host.Main.AllProgressText.Text);
+        Assert.True(host.Store.HasKey("SP"));
+    }
+
+    [Fact]
+    public void Each_screen_returns_to_its_parent()
+    {
+        var host = Play.Started().OpenLevel(0).OpenQuiz(0);
+        host.Back();
+        Assert.True(host.Main.LevelIsOpen);
+        Assert.False(host.Find("GamePanel").ActiveSelf);
+        Assert.All(host.Main.LetterPoles, p => Assert.False(p.ActiveSelf));
+        host.StepFor(0.5f);
+
+        host.Back();
+        Assert.True(host.Main.ChLevelsIsOpen);
+        Assert.False(host.Find("LogosPan").ActiveSelf);
+        Assert.False(host.Main.LogosCells[0].ActiveSelf);
+
+        host.Back();
+        Assert.True(host.Main.MenuIsOpen);
+        Assert.True(host.Find("MainMenuPan").ActiveSelf);
+        Assert.False(host.Find("BackBttn").ActiveSelf);
+        Assert.True(host.Find("SettingsBttn").ActiveSelf);
+        Assert.Equal(2, host.Web.Requested.Count);
+    }
+
+    [Fact]
+    public void The_result_panel_returns_to_the_level_screen_with_the_board_reset()
+    {
+        var host = Play.Started().OpenLevel(0);
+        host.OpenQuiz(2).Solve(); // ROBO_CITY:_2 has a glyph
+        Assert.True(host.Main.GreatIsOpen);
+        var glyph = host.Main.Chars[0];
+        host.Back();
+        Assert.True(host.Main.LevelIsOpen);
+        Assert.False(host.Main.GreatIsOpen);
+        Assert.True(glyph.Destroyed);
+        Assert.Equal("0", host.Main.GreatHPText.Text);
+        Assert.All(host.Main.LetterPoles, p => Assert.Equal(MainScript.BoardSlotGrey, p.Image!.Color));
+        Assert.Same(host.Find("GamePanel"), host.Find("GameImgShadow").Parent);
+    }
+
+    [Fact]
+    public void A_half_filled_quiz_left_with_back_reopens_with_its_letters()
+    {
+        var host = Play.Started().OpenLevel(0).OpenQuiz(0);
+        host.Type("RO");
+        host.StepFor(0.3f);
+        host.Back();
+        Assert.Contains("\"LettersID\":[3,0,-1", host.Store.GetString("GL1"));
+        host.StepFor(0.5f);
+        host.OpenQuiz(0);
+        Assert.Equal("RO  ", string.Concat(host.Main.LetterPoleScripts.Take(4).Select(s => s.Label.Text)));
+        Assert.False(host.Main.LetterButtons[3].ActiveSelf);
+        Assert.False(host.Main.LetterButtons[0].ActiveSelf);
+        Assert.True(host.Main.LetterButtons[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_notification_over_the_level_list_waits_behind_its_screen_branch()
+    {
+        var host = Play.Started();
+        host.Main.SavePlayerData.GuessedLogos = 12;
+        host.Tap("PlayBttn");
+        host.StepFor(0.2f);
+        Assert.True(host.Main.LvlUnlockedPanIsOpen);
+
+        host.Back();
+        Assert.True(host.Main.MenuIsOpen);
+        Assert.True(host.Find("LvlUnlockedPan").ActiveSelf);
+        host.Back();
+        host.StepFor(0.3f);
+        Assert.False(host.Main.LvlUnlockedPanIsOpen);
+        Assert.False(host.Find("LvlUnlockedPan").ActiveSelf);
+        Assert.False(host.Find("BackPanel").ActiveSelf);
+    }
+
+    public static TheoryData<string, string> PopUps => new()
+    {
+        { nameof(MainScript.NotEnoughPanIsOpen), "NotEnoughHPPanel" },
+        { nameof(MainScript.ShurePanIsOpen), "ShurePanel" },
+        { nameof(MainScript.ClueIsOpen), "CluePanel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PopUps))]
+    public void Pop_ups_over_the_quiz_close_back_to_it(string flag, string panel)
+    {
+        var host = Play.Started().OpenLevel(0).OpenQuiz(0);
+        var field = typeof(MainScript).GetField(flag)!;
+        host.Main.QuizIsOpen = false;
+        field.SetValue(host.Main, true);
+        host.Find(panel).Show();
+        host.Find("BackPanel").Show();
+        host.Back();
+        Assert.False((bool)field.GetValue(host.Main)!);
+        Assert.True(host.Main.QuizIsOpen);
+        Assert.False(host.Find(panel).ActiveSelf);
+        Assert.False(host.Find("BackPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_on_the_feedback_request_puts_it_off_by_20()
+    {
+        var host = Play.Started().OpenLevel(0).OpenQuiz(0);
+        host.Main.QuizIsOpen = false;
+        host.Main.FeedbackNotifPanIsOpen = true;
+        host.Find("FeedbackNotifPan").Show();
+        host.Back();
+        Assert.Equal(40, host.Main.SaveGameData.FeedRequestTargetLvl);
+        Assert.True(host.Main.QuizIsOpen);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, 1), host.Find("FeedbackNotifPan").LocalScale);
+    }
+
+    [Fact]
+    public void Back_on_the_get_more_panel_marks_the_screen_beneath_open()
+    {
+        var host = Play.Started().OpenLevel(0);
+        host.Main.LevelIsOpen = false;
+        host.Main.ShopIsOpen = true;
+        host.Find("GetMoreHPPanel").Show();
+        host.Back();
+        Assert.True(host.Main.LevelIsOpen);
+        Assert.False(host.Main.ShopIsOpen);
+    }
+
+    [Fact]
+    public void Back_on_the_reset_question_returns_to_the_settings()
+    {
+        var host = Play.Started();
+        host.Main.MenuIsOpen = false;
+        host.Main.ResetPanIsOpen = true;
+        host.Back();
+        Assert.True(host.Main.SettingsIsOpen);
+        Assert.False(host.Main.ResetPanIsOpen);
+
+        host.Find("SettingsPan").Show();
+        host.Back();
+        Assert.True(host.Main.MenuIsOpen);
+        Assert.False(host.Find("SettingsPan").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_screen_flag_wins_over_a_pop_up_flag()
+    {
+        var host = Play.Started();
+        host.Tap("PlayBttn");
+        host.Main.ShurePanIsOpen = true;
+        host.Back();
+        Assert.True(host.Main.MenuIsOpen);
+        Assert.True(host.Main.ShurePanIsOpen);
+    }
+
+    [Fact]
+    public void Two_backs_within_3_seconds_hold_the_second_player_save_back_until_the_cooldown_ends()
+    {
+        var host = Play.Started();
+        host.StepFor(3.1f);
+        host.Tap("PlayBttn");
+        host.Back();
+        var first = host.Store.GetString("SP");
+        host.Main.SavePlayerData.AGG = 5;
+        host.Back();
+        Assert.Equal(first, host.Store.GetString("SP"));
+        host.StepFor(3.1f);
+        Assert.NotEqual(first, host.Store.GetString("SP"));
+    }
+}
