@@ -122,6 +122,8 @@ public sealed class DesktopHost : IDisposable
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyTargetFps();
+        var dpi = Raylib.GetWindowScaleDPI();
+        log.Log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, framebuffer {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, scale {dpi.X:0.##}");
     }
 
     void LoadResources()

@@ -63,12 +63,14 @@ public sealed class GameScene
     {
         var root = engine.Root;
         Panel("Background", root, 0, 0, 5.625f * 3, 10f * 3, Backdrop);
+        // Screens that are up together draw in this order: the quiz and result screens sit beneath the
+        // level screen, so the zoom mask grows over the level screen before it makes way.
         BuildMainMenu(root);
         BuildSettings(root);
-        BuildLevelSelection(root);
-        BuildLevelScreen(root);
         BuildQuizScreen(root);
         BuildResultPanel(root);
+        BuildLevelScreen(root);
+        BuildLevelSelection(root);
         BuildTopBar(root);
         BuildPopUps(root);
         m.ClicklessPan = Blocker("ClicklessPan", root);
@@ -177,8 +179,7 @@ public sealed class GameScene
 
     void BuildLevelScreen(Node root)
     {
-        var pan = m.LogosPan = Named(new Node("LogosPan"), root);
-        pan.Hide();
+        var pan = m.LogosPan = Screen("LogosPan", root);
         var title = Text("LogosPanTitle", pan, 0, 4.62f, 3f, 0.6f, "", 0.42f);
         var scroll = Named(new ScrollView("LogosScroll"), pan);
         Place(scroll, 0, -0.3f, 5.625f, 8.9f);
@@ -288,8 +289,7 @@ public sealed class GameScene
 
     void BuildResultPanel(Node root)
     {
-        var pan = m.GreatPanel = Named(new Node("GreatPanel"), root);
-        pan.Hide();
+        var pan = m.GreatPanel = Screen("GreatPanel", root);
         m.AnswerGmObj2 = Named(new Node("AnswerGmObj2"), pan);
         var award = m.GreatHP = Named(new Node("GreatHP"), pan);
         Place(award, 0, -2.25f, 3f, 0.8f);
@@ -434,6 +434,15 @@ public sealed class GameScene
     {
         var node = Panel(name, parent, x, y, w, h, color, radius);
         node.Button = new Button { OnClick = onClick };
+        return node;
+    }
+
+    /// <summary>A hidden full-screen panel in the backdrop colour that covers, and takes the taps of, what lies beneath.</summary>
+    Node Screen(string name, Node root)
+    {
+        var node = Panel(name, root, 0, 0, 5.625f * 3, 10f * 3, Backdrop);
+        node.BlocksTaps = true;
+        node.Hide();
         return node;
     }
 

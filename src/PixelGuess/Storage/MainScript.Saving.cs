@@ -13,7 +13,6 @@ public sealed partial class MainScript
     internal const string PlayerDataExistKey = "PlayerDataExist";
     internal const string GameKey = "SG";
     internal const string PlayerKey = "SP";
-    internal const string ProgressKeyPrefix = "GL";
     internal const string UnreadableSuffix = ".unreadable";
     internal const string ReplacedSuffix = ".replaced";
 
@@ -25,9 +24,6 @@ public sealed partial class MainScript
 
     bool gameWriteHeld;
     bool playerWriteHeld;
-
-    /// <summary>Store key of the progress record of the quiz <paramref name="gameId"/>.</summary>
-    internal static string ProgressKey(int gameId) => ProgressKeyPrefix + gameId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Scene start: reads the game record, then the player record, creating them on the first run.</summary>
     internal void LoadRecords()

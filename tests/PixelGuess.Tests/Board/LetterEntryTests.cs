@@ -9,6 +9,15 @@ public class LetterEntryTests
     // A five-letter answer with a ten-letter pool: HELLO is at pool indices 7, 3, 1, 5, 9.
     static Catalogue Hello() => new([new QuizList { QuizSpaces = [TestCatalogue.Quiz(7, "HELLO", "AEBLCLDHFO")] }]);
 
+    /// <summary>A stored record of a quiz with every slot empty.</summary>
+    static SaveProgressToJson BlankProgress()
+    {
+        var progress = new SaveProgressToJson();
+        Array.Fill(progress.LettersID, -1);
+        Array.Fill(progress.PoleIsEmpty, true);
+        return progress;
+    }
+
     static HeadlessHost Board() => Play.Started(Hello()).OpenLevel(0).OpenQuiz(0);
 
     static void AssertInvariants(MainScript m)
@@ -127,12 +136,7 @@ public class LetterEntryTests
     public void A_reopened_quiz_restores_its_slots_and_shows_only_the_free_buttons_one_by_one()
     {
         var store = new Platform.MemoryKeyValueStore();
-        var progress = new SaveProgressToJson();
-        for (var i = 0; i < 27; i++)
-        {
-            progress.LettersID[i] = -1;
-            progress.PoleIsEmpty[i] = true;
-        }
+        var progress = BlankProgress();
         // H, E right; C wrong in slot 2.
         (progress.LettersID[0], progress.LettersID[1], progress.LettersID[2]) = (7, 1, 4);
         (progress.PoleIsEmpty[0], progress.PoleIsEmpty[1], progress.PoleIsEmpty[2]) = (false, false, false);
@@ -161,12 +165,8 @@ public class LetterEntryTests
     public void After_the_remove_letters_hint_only_needed_free_buttons_appear()
     {
         var store = new Platform.MemoryKeyValueStore();
-        var progress = new SaveProgressToJson { UncorDel = true };
-        for (var i = 0; i < 27; i++)
-        {
-            progress.LettersID[i] = -1;
-            progress.PoleIsEmpty[i] = true;
-        }
+        var progress = BlankProgress();
+        progress.UncorDel = true;
         foreach (var needed in new[] { 7, 1, 3, 5, 9 })
             progress.ButtonIsUses[needed] = true;
         store.SetString("GL7", SaveCodec.ToJson(progress));
@@ -179,12 +179,7 @@ public class LetterEntryTests
     public void A_stored_record_pointing_outside_the_pool_opens_those_slots_empty()
     {
         var store = new Platform.MemoryKeyValueStore();
-        var progress = new SaveProgressToJson();
-        for (var i = 0; i < 27; i++)
-        {
-            progress.LettersID[i] = -1;
-            progress.PoleIsEmpty[i] = true;
-        }
+        var progress = BlankProgress();
         (progress.LettersID[0], progress.PoleIsEmpty[0]) = (42, false);
         store.SetString("GL7", SaveCodec.ToJson(progress));
         var host = Play.Started(Hello(), store).OpenLevel(0).OpenQuiz(0);

@@ -26,7 +26,7 @@ public class RewardTests
         Assert.Equal(80, m.SaveGameData.HintsEarnetInlvl[0]);
         Assert.Equal(1, m.SaveGameData.GuessedLogosInLvl[0]);
         Assert.False(host.Store.HasKey("GL1"));
-        Assert.StartsWith("1", Storage.SaveCodec.TryReadGame(host.Store.GetString("SG"), out var game, out _) ? game.GuessedG[0] : "");
+        Assert.StartsWith("1", PixelGuess.Storage.SaveCodec.TryReadGame(host.Store.GetString("SG"), out var game, out _) ? game.GuessedG[0] : "");
         Assert.Equal("1/33", m.AllProgressText.Text);
         Assert.All(m.CharIsCorrect, Assert.False);
         Assert.Contains("sounds/great", host.Audio.Played);

@@ -1,0 +1,257 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Raylib_cs;
+
+namespace PixelGuess.Tests.Desktop;
+
+/// <summary>
+/// Runs the built game in a real window (under a virtual X server where there is one) with a
+/// script, and reads back the screenshots it wrote. The game gets a small catalogue of its own,
+/// so what is asserted about pictures does not hang on the shipped art.
+/// </summary>
+public sealed class WindowTests : IDisposable
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    static readonly string Program = Path.Combine(AppContext.BaseDirectory, "PixelGuess.Desktop.dll");
+    static readonly Color Backdrop = new(0x1E, 0x24, 0x30, 0xFF);
+    static readonly Color Magenta = new(255, 0, 255, 255);
+    static readonly Color Yellow = new(255, 255, 0, 255);
+
+    readonly string work = Directory.CreateTempSubdirectory("pixelguess-window-").FullName;
+    readonly string catalogue;
+
+    public WindowTests() => catalogue = WriteCatalogue(Path.Combine(work, "content"));
+
+    public void Dispose() => Directory.Delete(work, recursive: true);
+
+    [SkippableFact]
+    public void The_menu_fills_the_window_over_the_backdrop()
+    {
+        var run = RunGame("tap AcceptPP", "wait 0.5", "shot shots/first.png", "quit");
+
+        Assert.True(run.Code == 0, run.Output);
+        using var shot = Screenshot("shots/first.png");
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        AssertNear(Backdrop, shot.At(3, shot.Height - 4));
+        AssertNear(Backdrop, shot.At(shot.Width - 4, shot.Height - 4));
+        Assert.True(File.Exists(Path.Combine(work, "data", "save.db")), "the save goes into --data-dir");
+        Assert.Contains("screenshot", File.ReadAllText(Path.Combine(work, "data", "pixelguess.log")));
+    }
+
+    [SkippableFact]
+    public void Pictures_are_drawn_sharp_at_whole_number_scales()
+    {
+        var run = RunGame(
+            "tap AcceptPP", "wait 0.5", "tap PlayBttn", "wait 0.5", "tap LevelsButtons[0]", "wait 1",
+            "shot shots/level.png", "tap LogosCells[0]", "wait 1.5", "shot shots/quiz.png", "quit");
+
+        Assert.True(run.Code == 0, run.Output);
+        using (var level = Screenshot("shots/level.png"))
+        {
+            AssertSharpHalf(level, Magenta); // the .pix picture
+            AssertSharpHalf(level, Yellow); // the .png picture
+        }
+        using var quiz = Screenshot("shots/quiz.png");
+        var big = AssertSharpHalf(quiz, Magenta);
+        Assert.True(big.Width >= 32 * 4, $"the quiz picture is drawn large, not {big.Width} px wide");
+    }
+
+    [SkippableFact]
+    public void A_tap_on_an_object_that_is_covered_stops_the_script_naming_what_was_hit()
+    {
+        // On a first start the privacy panel lies over the menu.
+        var run = RunGame("wait 0.2", "tap PlayBttn", "shot shots/never.png", "quit");
+
+        Assert.Equal(1, run.Code);
+        Assert.Contains("line 2: tap PlayBttn: the click at", run.Output);
+        Assert.Contains("hits PrivacyAcceptionPan", run.Output);
+        Assert.False(File.Exists(Path.Combine(work, "shots", "never.png")));
+    }
+
+    [SkippableFact]
+    public void A_tap_on_a_name_the_scene_does_not_have_stops_the_script()
+    {
+        var run = RunGame("tap NoSuchButton", "quit");
+
+        Assert.Equal(1, run.Code);
+        Assert.Contains("tap NoSuchButton: no object has that name", run.Output);
+    }
+
+    [Fact]
+    public void A_catalogue_that_breaks_the_rules_is_refused_before_any_window_opens()
+    {
+        var bad = Path.Combine(work, "content", "bad.json");
+        File.WriteAllText(bad, """{"levels":[{"quizzes":[]}]}""");
+
+        var run = Run(display: false, "--data-dir", Path.Combine(work, "data"), "--catalogue", bad);
+
+        Assert.Equal(1, run.Code);
+        Assert.Contains("bad.json: level 1: has no quizzes", run.Output);
+    }
+
+    [Theory]
+    [InlineData("press PlayBttn", "line 1: unknown command \"press\"")]
+    [InlineData("wait a while", "line 1: wait needs a number of seconds")]
+    public void A_script_with_a_bad_line_is_refused_before_any_window_opens(string line, string message)
+    {
+        var script = Path.Combine(work, "bad.txt");
+        File.WriteAllLines(script, [line, "quit"]);
+
+        var run = Run(display: false, "--data-dir", Path.Combine(work, "data"), "--catalogue", catalogue, "--script", script);
+
+        Assert.Equal(1, run.Code);
+        Assert.Contains(message, run.Output);
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--no-such-flag")]
+    public void Flags_that_need_no_window(int code, string flag)
+    {
+        var run = Run(display: false, flag);
+
+        Assert.Equal(code, run.Code);
+        Assert.Contains("--help", run.Output);
+    }
+
+    readonly record struct Result(int Code, string Output);
+
+    Result RunGame(params string[] script)
+    {
+        Skip.If(DisplayCommand() is null, "no X display: DISPLAY is not set and xvfb-run is not installed");
+        var path = Path.Combine(work, "script.txt");
+        File.WriteAllLines(path, script);
+        return Run(display: true, "--data-dir", Path.Combine(work, "data"), "--catalogue", catalogue, "--script", path);
+    }
+
+    /// <summary>A virtual server where one can be had (repeatable, and no window pops up on a desktop), else the display in use.</summary>
+    static string[]? DisplayCommand()
+    {
+        if (OnPath("xvfb-run"))
+            return ["xvfb-run", "-a", "-s", "-screen 0 1080x1920x24"];
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : [];
+    }
+
+    static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
+
+    Result Run(bool display, params string[] args)
+    {
+        var prefix = display ? DisplayCommand()! : [];
+        var info = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "dotnet")
+        {
+            WorkingDirectory = work,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in prefix.Skip(1))
+            info.ArgumentList.Add(arg);
+        if (prefix.Length > 0)
+            info.ArgumentList.Add("dotnet");
+        info.ArgumentList.Add(Program);
+        foreach (var arg in args)
+            info.ArgumentList.Add(arg);
+        info.Environment["LANG"] = "en_US.UTF-8";
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not finish within {Timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result + errors.Result);
+    }
+
+    /// <summary>A PNG read back through Raylib's image loader.</summary>
+    sealed class Png(Image image) : IDisposable
+    {
+        public int Width => image.Width;
+
+        public int Height => image.Height;
+
+        public Color At(int x, int y) => Raylib.GetImageColor(image, x, y);
+
+        public void Dispose() => Raylib.UnloadImage(image);
+    }
+
+    Png Screenshot(string relative)
+    {
+        var path = Path.Combine(work, relative);
+        Assert.True(File.Exists(path), $"{relative} was not written");
+        return new Png(Raylib.LoadImage(path));
+    }
+
+    static void AssertNear(Color expected, Color actual)
+    {
+        var off = Math.Abs(expected.R - actual.R) + Math.Abs(expected.G - actual.G) + Math.Abs(expected.B - actual.B);
+        Assert.True(off <= 6, $"expected {expected}, got {actual}");
+    }
+
+    /// <summary>
+    /// The test pictures are one colour above, another below. Drawn at a whole-number scale with
+    /// sharp texels, the top colour fills a solid rectangle twice as wide as high, a multiple of 32 wide.
+    /// </summary>
+    static (int Width, int Height) AssertSharpHalf(Png shot, Color colour)
+    {
+        int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1, count = 0;
+        for (var y = 0; y < shot.Height; y++)
+        {
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var c = shot.At(x, y);
+                if (c.R != colour.R || c.G != colour.G || c.B != colour.B)
+                    continue;
+                count++;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        }
+        Assert.True(count > 0, $"no {colour} pixels: the picture was not drawn");
+        var width = right - left + 1;
+        var height = bottom - top + 1;
+        Assert.Equal(0, width % 32);
+        Assert.Equal(width / 2, height);
+        Assert.Equal(width * height, count);
+        return (width, height);
+    }
+
+    /// <summary>One level of two quizzes: a .pix picture (magenta over cyan) and a .png one (yellow over blue).</summary>
+    static string WriteCatalogue(string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "pictures"));
+        var rows = Enumerable.Range(0, 32).Select(y => new string(y < 16 ? 'M' : 'C', 32));
+        File.WriteAllText(Path.Combine(folder, "pictures", "one.pix"), "palette\nM #FF00FF\nC #00FFFF\npixels\n" + string.Join('\n', rows) + "\n");
+        var image = Raylib.GenImageColor(32, 32, new Color(0, 0, 255, 255));
+        Raylib.ImageDrawRectangle(ref image, 0, 0, 32, 16, Yellow);
+        Raylib.ExportImage(image, Path.Combine(folder, "pictures", "two.png"));
+        Raylib.UnloadImage(image);
+
+        object Quiz(int id, string name, string answer, string letters, string picture) => new Dictionary<string, object>
+        {
+            ["GameID"] = id,
+            ["Name"] = name,
+            ["answer"] = answer,
+            ["letters"] = letters,
+            ["picture"] = picture,
+            ["screenshot"] = picture,
+            ["clue"] = new Dictionary<string, string> { ["en"] = "A test clue.", ["ru"] = "Подсказка для теста." },
+        };
+        var content = new
+        {
+            levels = new[]
+            {
+                new { quizzes = new[] { Quiz(1, "Tetris", "TETRIS", "REATIDKONSLT", "pictures/one.pix"), Quiz(2, "Doom", "DOOM", "DOOMAKRESTLI", "pictures/two.png") } },
+            },
+        };
+        var path = Path.Combine(folder, "catalogue.json");
+        File.WriteAllText(path, JsonSerializer.Serialize(content));
+        return path;
+    }
+}
