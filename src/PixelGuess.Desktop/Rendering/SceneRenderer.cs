@@ -30,9 +30,12 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
     float pixelRatio = 1f;
     long frame;
     Node? hovered;
+    Node? hit;
+    Vector2 pointer;
+    bool pointerReachable;
 
     /// <summary>The interactable button under the pointer in the last frame drawn, if any.</summary>
-    public Node? Hovered => hovered;
+    public Node? Hovered => hit?.Button is { Interactable: true } ? hit : null;
 
     /// <summary>Draws one frame of the scene into a window of <paramref name="windowSize"/> (logical pixels).</summary>
     public void Draw(GameEngine engine, Vector2 windowSize, Vector2 renderSize, Vector2? pointer)
@@ -41,8 +44,12 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         (scale, origin) = engine.View.Fit(windowSize);
         pixelRatio = windowSize.X > 0 ? renderSize.X / windowSize.X : 1f;
 
-        var hit = pointer is { } p ? HitTest.Find(engine.Root, p) : null;
-        hovered = hit?.Button is { Interactable: true } ? hit : null;
+        // What the pointer is over is found while drawing, by the hit test's rules, and lifts from
+        // the next frame on: one walk of the tree serves both.
+        hovered = Hovered;
+        hit = null;
+        this.pointer = pointer ?? default;
+        pointerReachable = pointer is not null;
 
         Raylib.ClearBackground(Theme.Bars);
         var halfW = engine.View.HalfWidth * scale;
@@ -70,6 +77,15 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         if (node.Button is { Interactable: false })
             alpha *= Theme.DisabledAlpha;
         lifted |= node == hovered;
+        var reachable = pointerReachable;
+        if (reachable)
+        {
+            var inside = HitTest.Contains(node, pointer);
+            if (inside && HitTest.TakesTaps(node))
+                hit = node;
+            // Nothing outside a viewport takes the pointer.
+            pointerReachable = inside || node is not ScrollView;
+        }
 
         var size = new Vector2(MathF.Abs(node.Size.X * worldScale.X), MathF.Abs(node.Size.Y * worldScale.Y)) * scale;
         var centre = new Vector2(origin.X + world.Translation.X * scale, origin.Y - world.Translation.Y * scale);
@@ -96,6 +112,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         {
             DrawChildren(node, world, worldScale, angle, alpha, lifted);
         }
+        pointerReachable = reachable;
     }
 
     void DrawChildren(Node node, Matrix3x2 world, Vector2 worldScale, float angle, float alpha, bool lifted)

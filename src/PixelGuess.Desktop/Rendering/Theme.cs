@@ -10,15 +10,11 @@ public static class Theme
     /// <summary>The bars beside or above the 9:16 view, a little darker than the backdrop.</summary>
     public static readonly Color Bars = new(0x16, 0x1B, 0x24, 0xFF);
 
-    public static readonly Color Panel = new(0x2A, 0x31, 0x40, 0xFF);
-
     public static readonly Color Track = new(0x3A, 0x42, 0x54, 0xFF);
 
     public static readonly Color Text = new(0xDB, 0xD6, 0xCB, 0xFF);
 
     public static readonly Color Accent = new(0x9A, 0xC7, 0x6E, 0xFF);
-
-    public static readonly Color Alert = new(207, 80, 96, 255);
 
     /// <summary>How much a hovered button moves towards white.</summary>
     public const float HoverLift = 0.12f;

@@ -35,6 +35,11 @@ public sealed class GameScene
     const float LevelPitch = 1.45f;
     const float ScrollTop = 4.45f;
 
+    // Screen titles sit in the top bar between the back button and the balance.
+    const float HeaderX = -0.72f;
+    const float HeaderWidth = 2.3f;
+    const float HeaderSize = 0.36f;
+
     readonly Dictionary<string, Node> names = [];
     readonly MainScript m;
     readonly GameEngine engine;
@@ -137,7 +142,7 @@ public sealed class GameScene
     {
         var pan = m.ChLevelsPan = Named(new Node("ChLevelsPan"), root);
         pan.Hide();
-        Fixed(Text("ChLevelsTitle", pan, 0, 4.62f, 3f, 0.6f, "", 0.42f), "LEVELS", "УРОВНИ");
+        Fixed(Text("ChLevelsTitle", pan, HeaderX, 4.58f, HeaderWidth, 0.6f, "", HeaderSize), "LEVELS", "УРОВНИ");
         var scroll = Named(new ScrollView("LevelsScroll"), pan);
         Place(scroll, 0, -0.3f, 5.625f, 8.9f);
         var count = m.LvlsCount;
@@ -163,7 +168,7 @@ public sealed class GameScene
             var ui = m.LevelsUI[i] = Named(new Node($"LevelsUI[{i}]"), button);
             m.LevelButtonLogosCountText[i] = Text($"LevelButtonLogosCountText[{i}]", ui, -0.9f, -0.12f, 2.6f, 0.35f, "", 0.24f, MutedText, TextAlign.Left);
             Panel($"LevelCoin[{i}]", ui, 0.72f, 0.28f, 0.26f, 0.26f, Gold, 0.13f);
-            m.LevelButtonHintsCountText[i] = Text($"LevelButtonHintsCountText[{i}]", ui, 1.3f, 0.28f, 0.9f, 0.4f, "", 0.28f, Gold, TextAlign.Left);
+            m.LevelButtonHintsCountText[i] = Text($"LevelButtonHintsCountText[{i}]", ui, 1.4f, 0.28f, 0.9f, 0.4f, "", 0.28f, Gold, TextAlign.Left);
             m.LevelButtonPercentText[i] = Text($"LevelButtonPercentText[{i}]", ui, 2.0f, -0.12f, 1.0f, 0.4f, "", 0.3f, Green, TextAlign.Right);
             Panel($"LevelBarBack[{i}]", ui, 0.05f, -0.44f, 4.7f, 0.12f, Backdrop, 0.06f);
             m.LevelButtonBar[i] = Panel($"LevelButtonBar[{i}]", ui, 0.05f, -0.44f, 4.7f, 0.12f, LevelColors[i % LevelColors.Length], 0.06f).Image!;
@@ -180,7 +185,7 @@ public sealed class GameScene
     void BuildLevelScreen(Node root)
     {
         var pan = m.LogosPan = Screen("LogosPan", root);
-        var title = Text("LogosPanTitle", pan, 0, 4.62f, 3f, 0.6f, "", 0.42f);
+        var title = Text("LogosPanTitle", pan, HeaderX, 4.58f, HeaderWidth, 0.6f, "", HeaderSize);
         var scroll = Named(new ScrollView("LogosScroll"), pan);
         Place(scroll, 0, -0.3f, 5.625f, 8.9f);
         var cells = m.Catalogue.LogosInLvlCount.DefaultIfEmpty(0).Max();
