@@ -106,12 +106,17 @@ public sealed class DesktopHost : IDisposable
     int Play()
     {
         OpenWindow();
-        LoadResources();
-        game.Start();
-        var exitCode = Loop();
-        UnloadResources();
-        Raylib.CloseWindow();
-        return exitCode;
+        try
+        {
+            LoadResources();
+            game.Start();
+            return Loop();
+        }
+        finally
+        {
+            UnloadResources();
+            Raylib.CloseWindow();
+        }
     }
 
     void OpenWindow()
@@ -217,6 +222,7 @@ public sealed class DesktopHost : IDisposable
         if (inactive == paused)
             return;
         paused = inactive;
+        log.Log(paused ? "window inactive: game paused" : "window active: game resumed");
         game.Pause(paused);
     }
 

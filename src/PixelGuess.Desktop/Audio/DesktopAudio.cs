@@ -12,7 +12,11 @@ public sealed class DesktopAudio(IDebugLog log) : IAudio
     /// <summary>Opens the audio device and makes a sound for every key; quietly stays silent when there is no device.</summary>
     public void Load(IEnumerable<string> soundKeys)
     {
+        // No sound device is an ordinary case (a server, a virtual display): not worth a warning.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {

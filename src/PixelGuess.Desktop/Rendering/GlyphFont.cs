@@ -195,8 +195,12 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         for (var c = 32; c <= 126; c++)
             list.Add(c);
         for (var c = 0x400; c <= 0x4FF; c++)
-            list.Add(c);
-        foreach (var c in "№«»—–•✓✔✗×…·←→↑↓★☆♥©°")
+        {
+            // Combining marks (U+0483-U+0489) never stand alone.
+            if (c is < 0x483 or > 0x489)
+                list.Add(c);
+        }
+        foreach (var c in "№«»—–•✓✔✗✕×…·‹›←→↑↓★☆♥©°⚙")
             list.Add(c);
         return [.. list];
     }

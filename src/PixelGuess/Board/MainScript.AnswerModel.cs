@@ -20,6 +20,9 @@ public sealed partial class MainScript
     public Image GameImg = null!;
     public Node DelUncorButton = null!;
 
+    /// <summary>The dark tray drawn under the answer rows; it is fitted to their number.</summary>
+    public Node? AnswerTray;
+
     /// <summary>The glyph templates by answer character: ten punctuation marks and the arrow.</summary>
     public Dictionary<char, Node> GlyphTemplates = [];
 
@@ -99,6 +102,13 @@ public sealed partial class MainScript
             // The catalogue check refuses such answers; a single row keeps the board usable all the same.
             Log.Warn($"quiz {CrntG.GameID}: no row layout for {CrntG.answer}");
             layout = AnswerLayout.Compute(new string(AnswerNotation.Letters(answer)), mnoj)!;
+        }
+        if (AnswerTray is not null)
+        {
+            var top = layout.Rows == 1 ? AnswerLayout.OneRowY : AnswerLayout.FirstRowY;
+            var bottom = top + AnswerLayout.RowStep * (layout.Rows - 1);
+            AnswerTray.LocalPosition = new Vector3(0f, (top + bottom) / 2f, 0f);
+            AnswerTray.Size = AnswerTray.Size with { Y = top - bottom + 0.78f };
         }
         for (var k = 0; k < AnswerLettersCount; k++)
         {

@@ -23,6 +23,7 @@ public sealed class GameScene
     public static readonly Rgba Gold = Rgba.FromBytes(236, 196, 92);
     public static readonly Rgba KeyColor = Rgba.FromBytes(190, 184, 170);
     public static readonly Rgba TileColor = Rgba.FromBytes(236, 232, 222);
+    public static readonly Rgba AnswerTrayColor = Rgba.FromBytes(17, 20, 28);
 
     /// <summary>Accent colour of each level, cycling.</summary>
     static readonly Rgba[] LevelColors =
@@ -228,6 +229,8 @@ public sealed class GameScene
         Panel("GameImgFrame", shadow, -0.12f, 0.12f, 3.7f, 3.7f, PanelLight, 0.2f);
         m.GameImg = Panel("GameImg", shadow, -0.12f, 0.12f, 3.36f, 3.36f, Rgba.White).Image!;
 
+        // A darker tray under the answer rows, so the dark slots read against the backdrop.
+        m.AnswerTray = Panel("AnswerTray", pan, 0, -0.47f, 5.45f, 0.78f, AnswerTrayColor, 0.22f);
         m.LettersGmObj = Named(new Node("LettersGmObj"), pan);
         var templates = Named(new Node("GlyphTemplates"), pan);
         templates.Hide();
