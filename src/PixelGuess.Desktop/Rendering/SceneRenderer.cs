@@ -74,7 +74,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         var world = node.LocalMatrix * parentMatrix;
         var worldScale = parentScale * new Vector2(node.LocalScale.X, node.LocalScale.Y);
         var angle = parentAngle + node.LocalAngle;
-        if (node.Button is { Interactable: false })
+        if (node.Button is { Interactable: false, DimWhenOff: true })
             alpha *= Theme.DisabledAlpha;
         lifted |= node == hovered;
         var reachable = pointerReachable;

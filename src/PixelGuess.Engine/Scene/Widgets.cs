@@ -67,6 +67,9 @@ public sealed class Button
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the button looks dimmed while it is not interactable (answer slots keep their look).</summary>
+    public bool DimWhenOff { get; set; } = true;
+
     public Action? OnClick { get; set; }
 
     internal Button Copy() => (Button)MemberwiseClone();

@@ -256,7 +256,7 @@ public sealed class GameScene
         for (var i = 0; i < GameLimits.Slots; i++)
         {
             var slot = m.LetterPoles[i] = Panel($"LetterPoles[{i}]", m.LettersGmObj, 0, 0, 0.46f, 0.46f, MainScript.BoardSlotGrey, 0.08f);
-            slot.Button = new Button();
+            slot.Button = new Button { DimWhenOff = false };
             var label = Text($"LetterPoleText[{i}]", slot, 0, 0, 0.46f, 0.46f, " ", 0.34f, Rgba.White);
             var open = ButtonNode($"OpenBttn[{i}]", slot, 0, 0.42f, 0.34f, 0.34f, Green, 0.17f, () => { });
             open.Hide();

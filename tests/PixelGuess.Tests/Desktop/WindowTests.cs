@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
 
@@ -11,18 +10,27 @@ namespace PixelGuess.Tests.Desktop;
 /// </summary>
 public sealed class WindowTests : IDisposable
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-    static readonly string Program = Path.Combine(AppContext.BaseDirectory, "PixelGuess.Desktop.dll");
     static readonly Color Backdrop = new(0x1E, 0x24, 0x30, 0xFF);
     static readonly Color Magenta = new(255, 0, 255, 255);
     static readonly Color Yellow = new(255, 255, 0, 255);
 
-    readonly string work = Directory.CreateTempSubdirectory("pixelguess-window-").FullName;
+    readonly GameWindow game = new();
+    readonly string work;
     readonly string catalogue;
 
-    public WindowTests() => catalogue = WriteCatalogue(Path.Combine(work, "content"));
+    public WindowTests()
+    {
+        work = game.Work;
+        catalogue = WriteCatalogue(Path.Combine(work, "content"));
+    }
 
-    public void Dispose() => Directory.Delete(work, recursive: true);
+    public void Dispose() => game.Dispose();
+
+    GameRun RunGame(params string[] script) => game.RunScript(catalogue, script);
+
+    GameRun Run(bool display, params string[] args) => game.Run(display, args);
+
+    Png Screenshot(string relative) => game.Screenshot(relative);
 
     [SkippableFact]
     public void The_menu_fills_the_window_over_the_backdrop()
@@ -112,78 +120,6 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal(code, run.Code);
         Assert.Contains("--help", run.Output);
-    }
-
-    readonly record struct Result(int Code, string Output);
-
-    Result RunGame(params string[] script)
-    {
-        Skip.If(DisplayCommand() is null, "no X display: DISPLAY is not set and xvfb-run is not installed");
-        var path = Path.Combine(work, "script.txt");
-        File.WriteAllLines(path, script);
-        return Run(display: true, "--data-dir", Path.Combine(work, "data"), "--catalogue", catalogue, "--script", path);
-    }
-
-    /// <summary>A virtual server where one can be had (repeatable, and no window pops up on a desktop), else the display in use.</summary>
-    static string[]? DisplayCommand()
-    {
-        if (OnPath("xvfb-run"))
-            return ["xvfb-run", "-a", "-s", "-screen 0 1080x1920x24"];
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : [];
-    }
-
-    static bool OnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
-
-    Result Run(bool display, params string[] args)
-    {
-        var prefix = display ? DisplayCommand()! : [];
-        var info = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "dotnet")
-        {
-            WorkingDirectory = work,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in prefix.Skip(1))
-            info.ArgumentList.Add(arg);
-        if (prefix.Length > 0)
-            info.ArgumentList.Add("dotnet");
-        info.ArgumentList.Add(Program);
-        foreach (var arg in args)
-            info.ArgumentList.Add(arg);
-        info.Environment["LANG"] = "en_US.UTF-8";
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not finish within {Timeout.TotalSeconds} s");
-        }
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result + errors.Result);
-    }
-
-    /// <summary>A PNG read back through Raylib's image loader.</summary>
-    sealed class Png(Image image) : IDisposable
-    {
-        public int Width => image.Width;
-
-        public int Height => image.Height;
-
-        public Color At(int x, int y) => Raylib.GetImageColor(image, x, y);
-
-        public void Dispose() => Raylib.UnloadImage(image);
-    }
-
-    Png Screenshot(string relative)
-    {
-        var path = Path.Combine(work, relative);
-        Assert.True(File.Exists(path), $"{relative} was not written");
-        return new Png(Raylib.LoadImage(path));
     }
 
     static void AssertNear(Color expected, Color actual)

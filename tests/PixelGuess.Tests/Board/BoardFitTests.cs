@@ -1,0 +1,53 @@
+using System.Numerics;
+using PixelGuess.Board;
+using PixelGuess.Storage;
+
+namespace PixelGuess.Tests.Board;
+
+/// <summary>Every answer and pool of the shipped catalogue, and the largest ones allowed, fit the 9:16 view without overlap.</summary>
+public class BoardFitTests
+{
+    const float HalfWidth = 2.8125f;
+    const float Slot = 0.46f;
+    const float GlyphWidth = 0.16f;
+
+
+    readonly record struct Box(Vector2 Centre, Vector2 Size)
+    {
+        public bool Overlaps(Box o) =>
+            MathF.Abs(Centre.X - o.Centre.X) * 2 < Size.X + o.Size.X - 1e-4f
+            && MathF.Abs(Centre.Y - o.Centre.Y) * 2 < Size.Y + o.Size.Y - 1e-4f;
+
+        public bool InsideView => MathF.Abs(Centre.X) + Size.X / 2 <= HalfWidth + 1e-4f;
+    }
+
+    [Theory]
+    [InlineData("ABCDEFGHI_JKLMNOPQR_STUVWXYZA", 27)]
+    [InlineData("THE_ROBO'S_CITY_ADVENTURES!", 27)]
+    [InlineData("ABCDEFGHIJ", 24)]
+    public void The_largest_boards_stay_in_view_apart(string answer, int pool) => AssertFits(answer, pool);
+
+    [Fact]
+    public void Every_shipped_quiz_stays_in_view_apart()
+    {
+        var catalogue = CatalogueLoader.Load(Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json"));
+        foreach (var quiz in catalogue.GamesList.SelectMany(l => l.QuizSpaces))
+            AssertFits(quiz.answer, quiz.letters.Length);
+    }
+
+    static void AssertFits(string answer, int pool)
+    {
+        var layout = AnswerLayout.Compute(answer, 1f)!;
+        var slots = layout.Slots.Select(s => new Box(new(s.X, s.Y), new(Slot, Slot))).ToArray();
+        var glyphs = layout.Glyphs.Select(g => new Box(new(g.X, g.Y), new(GlyphWidth, Slot))).ToArray();
+        var buttons = LetterGrid.Positions(pool, 1f).Select(p => new Box(p, new(LetterGrid.ButtonSize, LetterGrid.ButtonSize))).ToArray();
+        var all = slots.Concat(glyphs).Concat(buttons).ToArray();
+
+        Assert.All(all, b => Assert.True(b.InsideView, $"{answer}: {b} leaves the view"));
+        for (var i = 0; i < all.Length; i++)
+        {
+            for (var j = i + 1; j < all.Length; j++)
+                Assert.False(all[i].Overlaps(all[j]), $"{answer}: {all[i]} overlaps {all[j]}");
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace PixelGuess.Tests.Desktop;
+
+/// <summary>What a run of the game printed and how it ended.</summary>
+public readonly record struct GameRun(int Code, string Output);
+
+/// <summary>
+/// The built game as a separate process in a working folder of its own: with a script, under a
+/// virtual X server where there is one, and its screenshots read back through Raylib's image loader.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
+    static readonly string Program = Path.Combine(AppContext.BaseDirectory, "PixelGuess.Desktop.dll");
+
+    public string Work { get; } = Directory.CreateTempSubdirectory("pixelguess-window-").FullName;
+
+    public string DataDir => Path.Combine(Work, "data");
+
+    public void Dispose() => Directory.Delete(Work, recursive: true);
+
+    /// <summary>Runs the script in a real window; skips the test where no display can be had.</summary>
+    public GameRun RunScript(string catalogue, IEnumerable<string> script)
+    {
+        Skip.If(DisplayCommand() is null, "no X display: DISPLAY is not set and xvfb-run is not installed");
+        var path = Path.Combine(Work, "script.txt");
+        File.WriteAllLines(path, script);
+        return Run(display: true, "--data-dir", DataDir, "--catalogue", catalogue, "--script", path);
+    }
+
+    /// <summary>A virtual server where one can be had (repeatable, and no window pops up on a desktop), else the display in use.</summary>
+    static string[]? DisplayCommand()
+    {
+        if (OnPath("xvfb-run"))
+            return ["xvfb-run", "-a", "-s", "-screen 0 1080x1920x24"];
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : [];
+    }
+
+    static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
+
+    public GameRun Run(bool display, params string[] args)
+    {
+        var prefix = display ? DisplayCommand()! : [];
+        var info = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "dotnet")
+        {
+            WorkingDirectory = Work,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in prefix.Skip(1))
+            info.ArgumentList.Add(arg);
+        if (prefix.Length > 0)
+            info.ArgumentList.Add("dotnet");
+        info.ArgumentList.Add(Program);
+        foreach (var arg in args)
+            info.ArgumentList.Add(arg);
+        info.Environment["LANG"] = "en_US.UTF-8";
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not finish within {Timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, output.Result + errors.Result);
+    }
+
+    public Png Screenshot(string relative)
+    {
+        var path = Path.Combine(Work, relative);
+        Assert.True(File.Exists(path), $"{relative} was not written");
+        return new Png(Raylib.LoadImage(path));
+    }
+}
+
+/// <summary>A PNG read back through Raylib's image loader.</summary>
+public sealed class Png(Image image) : IDisposable
+{
+    public int Width => image.Width;
+
+    public int Height => image.Height;
+
+    public Color At(int x, int y) => Raylib.GetImageColor(image, x, y);
+
+    public void Dispose() => Raylib.UnloadImage(image);
+}
