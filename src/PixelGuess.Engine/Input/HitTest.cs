@@ -23,8 +23,9 @@ public static class HitTest
             hit = node;
         if (node is ScrollView && !inside)
             return; // nothing outside a viewport is tapped
-        foreach (var child in node.Children)
-            Walk(child, point, ref hit);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Walk(children[i], point, ref hit);
     }
 
     public static bool TakesTaps(Node node) => node.BlocksTaps || node.Button is not null;
