@@ -6,7 +6,7 @@ using PixelGuess.Platform.Headless;
 
 namespace PixelGuess.Tests.Engine;
 
-public class SchedulerTests
+public class GameEngineTests
 {
     readonly GameEngine engine = new(new RecordingAudio(), new DebugLog());
     readonly InputFrame input = new();
@@ -131,5 +131,31 @@ public class SchedulerTests
         input.Tap(new(0, 0));
         Frame();
         Assert.Equal(["below"], clicks);
+    }
+
+    [Fact]
+    public void The_wheel_and_a_drag_scroll_the_view_under_the_pointer_and_a_drag_is_no_tap()
+    {
+        var clicks = 0;
+        var scroll = engine.Root.Add(new ScrollView("list") { Size = new(4, 4), ContentHeight = 10 });
+        scroll.Content.Add(new Node("item") { Size = new(2, 1), Button = new Button { OnClick = () => clicks++ } });
+
+        input.PointerPosition = new(0, 0);
+        input.Wheel = 1.5f;
+        Frame();
+        Assert.Equal(1.5f, scroll.Offset);
+
+        input.Clear();
+        input.Pointer.Add(new PointerEvent(PointerAction.Press, new(0, 1.5f)));
+        input.Pointer.Add(new PointerEvent(PointerAction.Move, new(0, 2.5f)));
+        input.Pointer.Add(new PointerEvent(PointerAction.Release, new(0, 2.5f)));
+        Frame();
+        Assert.Equal(2.5f, scroll.Offset);
+        Assert.Equal(0, clicks);
+
+        input.Clear();
+        input.Wheel = 100f;
+        Frame();
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
     }
 }
