@@ -43,9 +43,22 @@ public sealed class Sequence
 /// Steps timed sequences. A started sequence runs at once up to its first wait; each wait is
 /// resumed by the phase of the frame it names (<see cref="GameEngine.RunFrame"/>).
 /// </summary>
-public sealed class Scheduler(GameClock clock)
+public sealed class Scheduler
 {
     const double Epsilon = 1e-6;
+
+    readonly GameClock clock;
+
+    // Made once, so stepping allocates nothing frame after frame.
+    readonly Func<Sequence, bool> frameDue;
+    readonly Func<Sequence, bool> always = _ => true;
+
+    public Scheduler(GameClock clock)
+    {
+        this.clock = clock;
+        frameDue = s => clock.Frame > s.StartFrame
+            && (s.Waiting.Kind == WaitKind.NextFrame || clock.Time + Epsilon >= s.Deadline);
+    }
 
     readonly List<Sequence> frameWaits = [];
     readonly List<Sequence> endOfFrameWaits = [];
@@ -77,12 +90,11 @@ public sealed class Scheduler(GameClock clock)
     }
 
     /// <summary>Resumes the sequences whose seconds have passed or that wait for the next frame.</summary>
-    internal void RunFrameWaits() => Run(frameWaits, s => clock.Frame > s.StartFrame
-        && (s.Waiting.Kind == WaitKind.NextFrame || clock.Time + Epsilon >= s.Deadline));
+    internal void RunFrameWaits() => Run(frameWaits, frameDue);
 
-    internal void RunFixedStep() => Run(fixedWaits, _ => true);
+    internal void RunFixedStep() => Run(fixedWaits, always);
 
-    internal void RunEndOfFrame() => Run(endOfFrameWaits, _ => true);
+    internal void RunEndOfFrame() => Run(endOfFrameWaits, always);
 
     void Run(List<Sequence> waits, Func<Sequence, bool> due)
     {

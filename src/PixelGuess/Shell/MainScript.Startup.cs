@@ -143,10 +143,17 @@ public sealed partial class MainScript
             if (Engine.BackKeyDown && !BackBttnBclocked)
                 Back();
 
-            HintsCountText.Text = SavePlayerData.HintsPoints.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            // Formatted only when it changes, so the loop makes no garbage frame after frame.
+            if (SavePlayerData.HintsPoints != shownHintsPoints)
+            {
+                shownHintsPoints = SavePlayerData.HintsPoints;
+                HintsCountText.Text = shownHintsPoints.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            }
             yield return Wait.EndOfFrame;
         }
     }
+
+    float shownHintsPoints = float.NaN;
 
     /// <summary>One request to the configured address; calls <paramref name="action"/> once with the outcome.</summary>
     IEnumerator<Wait> checkInternetConnection(Action<bool> action)
