@@ -334,7 +334,7 @@ public sealed class GameScene
         Text("SettingsBttnText", m.SettingsBttn, 0, 0, 0.78f, 0.66f, "⚙", 0.42f, TextColor);
         var balance = Panel("BalancePan", bar, 1.55f, 4.58f, 2.2f, 0.66f, PanelColor, 0.33f);
         Panel("BalanceCoin", balance, -0.8f, 0, 0.36f, 0.36f, Gold, 0.18f);
-        m.HintsCountText = Text("HintsCountText", balance, 0.05f, 0, 1.3f, 0.6f, "0", 0.34f, Gold);
+        m.HintsCountText = Text("HintsCountText", balance, 0.05f, 0, 1.3f, 0.6f, "", 0.34f, Gold);
         var more = ButtonNode("GetMoreHPBttn", bar, 2.42f, 4.58f, 0.66f, 0.66f, Green, 0.33f, m.OnClickGetMoreHPBttn);
         Text("GetMoreHPText", more, 0, 0.02f, 0.66f, 0.66f, "+", 0.5f, Backdrop);
     }
@@ -347,7 +347,7 @@ public sealed class GameScene
 
         var privacy = m.PrivacyAcceptionPan = Panel("PrivacyAcceptionPan", root, 0, 0.2f, 5f, 5.4f, PanelColor, 0.3f);
         privacy.BlocksTaps = true;
-        Fixed(Text("PrivacyTitle", privacy, 0, 2.05f, 4.6f, 0.6f, "", 0.4f), "PRIVACY POLICY", "ПОЛИТИКА КОНФИДЕНЦИАЛЬНОСТИ");
+        Fixed(Text("PrivacyTitle", privacy, 0, 2.05f, 4.6f, 0.6f, "", 0.4f), "PRIVACY POLICY", "КОНФИДЕНЦИАЛЬНОСТЬ");
         var body = Text("PrivacyText", privacy, 0, 0.35f, 4.4f, 2.6f, "", 0.27f, MutedText);
         body.Wrap = true;
         Fixed(body,
