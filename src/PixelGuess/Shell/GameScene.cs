@@ -359,7 +359,7 @@ public sealed class GameScene
 
         var unlocked = m.LvlUnlockedPan = Panel("LvlUnlockedPan", root, 0, 0.4f, 4.8f, 3.8f, PanelColor, 0.3f);
         unlocked.BlocksTaps = true;
-        m.LvlUnlockedStar = Panel("LvlUnlockedStar", unlocked, 0, 0.95f, 1.3f, 1.3f, Gold).Image!;
+        m.LvlUnlockedStar = Panel("LvlUnlockedStar", unlocked, 0, 0.95f, 1.4f, 1.4f, Gold).Image!;
         m.LvlUnlockedStar.Sprite = "ui/star.pix";
         m.LvlUnlockedText = Text("LvlUnlockedText", unlocked, 0, -0.1f, 4.5f, 0.6f, "", 0.38f);
         m.LvlUnlockedText.Rich = true;
