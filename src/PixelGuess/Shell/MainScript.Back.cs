@@ -1,6 +1,5 @@
 using System.Numerics;
 using PixelGuess.Engine.Scene;
-using PixelGuess.Storage;
 
 namespace PixelGuess;
 
@@ -90,8 +89,7 @@ public sealed partial class MainScript
             DestroyGlyphs();
             StartSequence(GenerateLevelPan());
             SaveGame();
-            if (PPkey is not null)
-                Store.SetString(PPkey, SaveCodec.ToJson(SaveProgressData));
+            SaveProgress();
         }
         else if (ShopIsOpen)
         {
