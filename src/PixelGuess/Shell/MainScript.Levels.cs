@@ -54,22 +54,23 @@ public sealed partial class MainScript
     }
 
     /// <summary>Number of guessed quizzes level <paramref name="levelIndex"/> needs: 80 % of all before it.</summary>
-    public int UnlockThreshold(int levelIndex)
+    public int UnlockThreshold(int levelIndex) =>
+        (int)MathF.Round(0.8f * QuizzesBefore(levelIndex), MidpointRounding.ToEven);
+
+    /// <summary>Quizzes of all levels with a smaller index, summed in single precision.</summary>
+    float QuizzesBefore(int levelIndex)
     {
         var before = 0f;
         for (var j = 0; j < levelIndex; j++)
             before += LogosInLvlCount[j];
-        return (int)MathF.Round(0.8f * before, MidpointRounding.ToEven);
+        return before;
     }
 
     public void UnlockLvl()
     {
         for (var i = 0; i < LvlsCount; i++)
         {
-            var before = 0f;
-            for (var j = 0; j < i; j++)
-                before += LogosInLvlCount[j];
-            var missing = MathF.Round(0.8f * before - SavePlayerData.GuessedLogos, MidpointRounding.ToEven);
+            var missing = MathF.Round(0.8f * QuizzesBefore(i) - SavePlayerData.GuessedLogos, MidpointRounding.ToEven);
             if (missing >= 1f)
                 continue;
             if (i > 0 && LvlUlockedArray[i] != '1')

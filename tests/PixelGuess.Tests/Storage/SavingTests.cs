@@ -1,6 +1,7 @@
 using PixelGuess.Platform;
 using PixelGuess.Platform.Headless;
 using PixelGuess.Storage;
+using PixelGuess.Tests.Support;
 
 namespace PixelGuess.Tests.Storage;
 
@@ -272,13 +273,7 @@ public class SavingTests
 
     static HeadlessHost OpenFirstQuiz()
     {
-        var host = HeadlessHost.Create().Start();
-        host.Tap("AcceptPP");
-        host.Tap("PlayBttn");
-        host.Tap("LevelsButtons[0]");
-        host.StepFor(0.3f);
-        host.Tap("LogosCells[0]");
-        host.StepFor(1.5f);
+        var host = Play.Started().OpenLevel(0).OpenQuiz(0);
         Assert.True(host.Main.AnswBttnsActivated);
         return host;
     }
