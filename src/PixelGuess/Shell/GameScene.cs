@@ -257,7 +257,7 @@ public sealed partial class GameScene
             button.LocalScale = new Vector3(0.65f, 0.65f, 1f);
             var tile = Panel($"LetterTile[{i}]", button, 0, 0.04f, 0.78f, 0.74f, TileColor, 0.12f);
             Text($"LetterButtonText[{i}]", tile, 0, 0, 0.78f, 0.74f, "", 0.54f, Backdrop);
-            m.LetterButtonsScripts[i] = new LetterButtonsScript(button);
+            m.LetterButtonsScripts[i] = new LetterButtonsScript(button, m);
             button.Hide();
         }
 

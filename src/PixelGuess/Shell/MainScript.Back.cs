@@ -68,7 +68,7 @@ public sealed partial class MainScript
         }
         else if (LvlUnlockedPanIsOpen)
         {
-            StartSequence(LvlUnlockNotifactionCloseAnim());
+            LvlUnlockNotifactionCloseAnim();
             MarkScreenBeneathOpen();
         }
         else if (QuizIsOpen)
@@ -166,7 +166,7 @@ public sealed partial class MainScript
     {
         if (LvlUnlockedPanIsOpen)
         {
-            StartSequence(LvlUnlockNotifactionCloseAnim());
+            LvlUnlockNotifactionCloseAnim();
             MarkScreenBeneathOpen();
         }
         else if (ResetPanIsOpen)
