@@ -1,4 +1,5 @@
 using System.Numerics;
+using PixelGuess.Board;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
 using PixelGuess.Platform;
@@ -12,6 +13,8 @@ public sealed partial class MainScript
 {
     /// <summary>Guessed quizzes more before a put-off request comes again.</summary>
     public const int FeedbackPutOff = 20;
+
+    static readonly Vector3 ClosedScale = new(0f, 0f, 1f);
 
     // Outside addresses; settings so a build or a host can point them elsewhere.
     public string StorePageUrl = GameConfig.StorePageUrl;
@@ -54,24 +57,8 @@ public sealed partial class MainScript
         GreatIsOpen = false;
         FeedbackNotifPanIsOpen = true;
         WriteFeedbackTexts(SaveGameData.Language);
-        StartSequence(FeedbackNotifPanPop(), FeedbackNotifPan);
-    }
-
-    /// <summary>Pops past full size and settles; closing the request stops it.</summary>
-    IEnumerator<Wait> FeedbackNotifPanPop()
-    {
-        while (FeedbackNotifPan.LocalScale.Y < 1.1f)
-        {
-            var s = FeedbackNotifPan.LocalScale;
-            FeedbackNotifPan.LocalScale = new Vector3(s.X + 0.2f, s.Y + 0.2f, s.Z);
-            yield return WaitSeconds(0.02f);
-        }
-        while (FeedbackNotifPan.LocalScale.Y > 1.05f)
-        {
-            var s = FeedbackNotifPan.LocalScale;
-            FeedbackNotifPan.LocalScale = new Vector3(s.X - 0.1f, s.Y - 0.1f, s.Z);
-            yield return WaitSeconds(0.02f);
-        }
+        // Closing the request stops the pop and leaves the panel at its closed scale.
+        Engine.Animator.Play(FeedbackNotifPan, GameAnimations.FeedbackOpen, atRest: () => FeedbackNotifPan.LocalScale = ClosedScale);
     }
 
     void WriteFeedbackTexts(string language)
@@ -87,7 +74,8 @@ public sealed partial class MainScript
 
     void CloseFeedbackRequest()
     {
-        FeedbackNotifPan.LocalScale = new Vector3(0f, 0f, 1f);
+        Engine.Animator.Stop(FeedbackNotifPan, GameAnimations.ScaleKind);
+        FeedbackNotifPan.LocalScale = ClosedScale;
         FeedbackNotifPan.Hide();
         FeedbackNotifPanIsOpen = false;
         BackPanel.Hide();
