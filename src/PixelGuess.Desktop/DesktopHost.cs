@@ -6,6 +6,7 @@ using PixelGuess.Desktop.Platform;
 using PixelGuess.Desktop.Rendering;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Input;
+using PixelGuess.Engine.Scene;
 using PixelGuess.Storage;
 using Raylib_cs;
 
@@ -29,6 +30,9 @@ public sealed class DesktopHost : IDisposable
     readonly SqliteKeyValueStore store;
     readonly HttpWebRequests web;
     readonly LocalRewardedVideo video;
+    readonly LocalGamesService gamesService;
+    readonly ServiceScreens serviceScreens;
+    readonly WindowHabits window;
     readonly DesktopAudio audio;
     readonly PixelGuessGame game;
     readonly string contentRoot;
@@ -62,10 +66,14 @@ public sealed class DesktopHost : IDisposable
             SystemLanguage = SystemInfo.Language(),
             AppVersion = AppVersion(),
         };
-        var services = new GameServices(store, web, new LocalGamesService(log), video, new SystemUrlOpener(log));
+        gamesService = new LocalGamesService(Path.Combine(dataDirectory, "save.db"), log);
+        var services = new GameServices(store, web, gamesService, video, new SystemUrlOpener(log));
         game = PixelGuessGame.Create(engine, services, catalogue);
+        serviceScreens = new ServiceScreens(engine, gamesService, () => game.Main);
+        gamesService.Screens = serviceScreens;
+        window = new WindowHabits(Path.Combine(dataDirectory, "window.json"), log);
         if (commands is not null)
-            script = new ScriptRunner(commands, engine, () => game.Names);
+            script = new ScriptRunner(commands, engine, ScriptNames);
         drawScene = DrawScene;
         capture = Capture;
     }
@@ -114,6 +122,7 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            window.Remember();
             UnloadResources();
             Raylib.CloseWindow();
         }
@@ -124,6 +133,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "PixelGuess");
+        window.Restore(contentRoot);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyTargetFps();
@@ -176,6 +186,7 @@ public sealed class DesktopHost : IDisposable
             TrackActivity();
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
+            window.HandleKeys();
             video.Update();
             if (script is not null)
             {
@@ -189,6 +200,7 @@ public sealed class DesktopHost : IDisposable
                 }
             }
 
+            serviceScreens.HandleKeys(frame);
             Raylib.BeginDrawing();
             game.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), frame, drawScene);
             script?.AfterDraw(capture);
@@ -197,6 +209,17 @@ public sealed class DesktopHost : IDisposable
             if (script?.Failure is { } shotFailure)
                 return Fail(shotFailure);
         }
+    }
+
+    /// <summary>The game's objects, and those of a service screen while one is up.</summary>
+    IReadOnlyDictionary<string, Node> ScriptNames()
+    {
+        if (!serviceScreens.IsOpen)
+            return game.Names;
+        var all = new Dictionary<string, Node>(game.Names);
+        foreach (var (name, node) in serviceScreens.Names)
+            all[name] = node;
+        return all;
     }
 
     int Fail(string message)
@@ -286,6 +309,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        gamesService.Dispose();
         web.Dispose();
         store.Dispose();
         log.Dispose();
