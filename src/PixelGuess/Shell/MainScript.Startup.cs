@@ -80,7 +80,7 @@ public sealed partial class MainScript
             LangSwitch.Value = 1;
 
         var view = Engine.View;
-        mnoj = 2.8125f / (view.OrthographicHalfHeight * view.Aspect);
+        mnoj = Shell.Layout.View.HalfWidth / (view.OrthographicHalfHeight * view.Aspect);
 
         CreateGCharsPool();
         if (SavePlayerData.GuessedLogos <= 0 || SavePlayerData.LvlUlocked.Length == 0)
