@@ -54,6 +54,11 @@ public static class GameAnimations
         new AnimationStep("shrink", -0.2f, startScale, 0.01f))
     { Hold = 0.01f };
 
+    /// <summary>The feedback request pops from 0 to 1.2 in six steps and settles at 1 in two.</summary>
+    public static readonly StepAnimation FeedbackOpen = new(ScaleKind, AnimatedProperty.Scale,
+        new AnimationStep("pop", 0.2f, 1.1f, 0.02f),
+        new AnimationStep("settle", -0.1f, 1.05f, 0.02f));
+
     /// <summary>The zoom mask grows out of the tapped logo cell until it covers the screen.</summary>
     public static readonly StepAnimation MaskZoom = new(ScaleKind, AnimatedProperty.Scale,
         new AnimationStep("zoom", 0.1f, 3f, 0.001f));

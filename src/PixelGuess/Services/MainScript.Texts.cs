@@ -7,7 +7,7 @@ namespace PixelGuess;
 public sealed partial class MainScript
 {
     /// <summary>Labels whose text depends only on the language, registered by the scene.</summary>
-    public List<(Label Label, TextId Text)> FixedTexts = [];
+    public List<(Label Label, Bilingual Text)> FixedTexts = [];
 
     /// <summary>The text in the game's language.</summary>
     string T(TextId id) => TextTable.Get(id, SaveGameData.Language);
@@ -29,7 +29,7 @@ public sealed partial class MainScript
     {
         if (!TextTable.Speaks(language))
             return;
-        foreach (var (label, id) in FixedTexts)
-            label.Text = TextTable.Get(id, language);
+        foreach (var (label, text) in FixedTexts)
+            label.Text = text.In(language) ?? label.Text;
     }
 }

@@ -12,7 +12,7 @@ namespace PixelGuess.Shell;
 /// the game's rules name, wired to its handler and registered under that name. World units: the
 /// view is 5.625 wide and 10 high, y up, origin at the centre; the named sizes are in <see cref="Layout"/>.
 /// </summary>
-public sealed class GameScene
+public sealed partial class GameScene
 {
     const float CellPitch = Layout.LevelScreen.CellPitch;
     const float LevelPitch = Layout.LevelSelection.ButtonPitch;
@@ -85,7 +85,7 @@ public sealed class GameScene
 
         var row = -2.75f;
         m.SignInBttnM = ButtonNode("SignInBttnM", menu, -1.65f, row, 1.55f, 0.85f, Palette.PanelLight, 0.2f, m.OnClickSignInBttn);
-        Fixed(Text("SignInText", m.SignInBttnM, 0, 0, 1.5f, 0.8f, "", 0.24f), TextId.SignIn);
+        Fixed(Text("SignInMText", m.SignInBttnM, 0, 0, 1.5f, 0.8f, "", 0.24f), TextId.SignIn);
         var rating = ButtonNode("RatingBttn", menu, 0, row, 1.55f, 0.85f, Palette.PanelLight, 0.2f, m.OnClickRatingBttn);
         Fixed(Text("RatingText", rating, 0, 0, 1.5f, 0.8f, "", 0.24f), TextId.Leaders);
         var awards = ButtonNode("AchievemensBttn", menu, 1.65f, row, 1.55f, 0.85f, Palette.PanelLight, 0.2f, m.OnClickAchievemensBttn);
@@ -98,26 +98,6 @@ public sealed class GameScene
         dev0.Label = new Label { FontSize = 0.22f, Color = Palette.Gold };
         dev1.Label = new Label { FontSize = 0.22f, Color = Palette.Gold };
         m.CharsTestT = [dev0, dev1];
-        Text("VersionText", menu, 0, -4.7f, 5f, 0.3f, "v" + engine.AppVersion, 0.2f, Palette.MutedText);
-    }
-
-    void BuildSettings(Node root)
-    {
-        var settings = m.SettingsPan = Named(new Node("SettingsPan"), root);
-        settings.Hide();
-        m.SettingsTxt = Named(new Node("SettingsTxt"), settings);
-        Place(m.SettingsTxt, 0, 3.6f, 5f, 0.6f);
-        m.SettingsTxt.Label = new Label { FontSize = 0.5f, Color = Palette.Text };
-        Fixed(m.SettingsTxt.Label, TextId.SettingsTitle);
-        var lang = Named(new Node("LangSwitch"), settings);
-        Place(lang, 0, 2.2f, 3.6f, 0.8f);
-        lang.Image = new Image { Color = Palette.PanelLight, CornerRadius = 0.2f };
-        lang.Dropdown = new Dropdown();
-        lang.Dropdown.Options.AddRange(["English", "Русский"]);
-        lang.Label = new Label { FontSize = 0.3f, Color = Palette.Text };
-        m.LangSwitch = lang.Dropdown;
-        m.SignInBttnS = ButtonNode("SignInBttnS", settings, 0, 1.1f, 3.6f, 0.8f, Palette.PanelLight, 0.2f, m.OnClickSignInBttn);
-        Fixed(Text("SignInTextS", m.SignInBttnS, 0, 0, 3.5f, 0.8f, "", 0.28f), TextId.SignIn);
     }
 
     void BuildLevelSelection(Node root)
@@ -329,9 +309,11 @@ public sealed class GameScene
         var privacy = m.PrivacyAcceptionPan = Panel("PrivacyAcceptionPan", root, 0, 0.2f, 5f, 5.4f, Palette.Panel, 0.3f);
         privacy.BlocksTaps = true;
         Fixed(Text("PrivacyTitle", privacy, 0, 2.05f, 4.6f, 0.6f, "", 0.4f), TextId.PrivacyTitle);
-        var body = Text("PrivacyText", privacy, 0, 0.35f, 4.4f, 2.6f, "", 0.27f, Palette.MutedText);
+        var body = Text("PrivacyText", privacy, 0, 0.55f, 4.4f, 2.2f, "", 0.27f, Palette.MutedText);
         body.Wrap = true;
         Fixed(body, TextId.PrivacyBody);
+        var link = ButtonNode("PrivacyLinkBttn", privacy, 0, -1.0f, 4.2f, 0.6f, Palette.PanelLight, 0.2f, m.OnClickPrivacyBttn);
+        Fixed(Text("PrivacyLinkText", link, 0, 0, 4.0f, 0.6f, "", 0.26f, Palette.Green), PanelTexts.PolicyLink);
         var accept = ButtonNode("AcceptPP", privacy, 0, -1.95f, 3.2f, 0.9f, Palette.Green, 0.25f, m.OnClickAcceptPP);
         Fixed(Text("AcceptPPText", accept, 0, 0, 3.2f, 0.9f, "", 0.4f, Palette.Backdrop), TextId.Accept);
         privacy.Hide();
@@ -354,9 +336,9 @@ public sealed class GameScene
         m.ShurePanel = PopUp("ShurePanel", root, TextId.ShureTitle);
         m.NotEnoughHPPanel = PopUp("NotEnoughHPPanel", root, TextId.NotEnoughTitle);
         m.CluePanel = PopUp("CluePanel", root, TextId.ClueTitle);
-        m.ResetShurePan = PopUp("ResetShurePan", root, TextId.ResetTitle);
-        m.FeedbackNotifPan = PopUp("FeedbackNotifPan", root, TextId.FeedbackTitle);
-        m.FeedbackNotifPan.LocalScale = new Vector3(0f, 0f, 1f);
+        BuildResetQuestion(root);
+        BuildFeedbackRequest(root);
+        BuildPolicy(root);
     }
 
     Node PopUp(string name, Node root, TextId title)
@@ -441,9 +423,11 @@ public sealed class GameScene
         return node;
     }
 
-    void Fixed(Label label, TextId text)
+    void Fixed(Label label, TextId text) => Fixed(label, TextTable.Of(text));
+
+    void Fixed(Label label, Bilingual text)
     {
-        label.Text = TextTable.Get(text, "en");
+        label.Text = text.En;
         m.FixedTexts.Add((label, text));
     }
 }

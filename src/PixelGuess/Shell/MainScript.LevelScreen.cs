@@ -171,10 +171,4 @@ public sealed partial class MainScript
         for (var i = 0; i < LogosInLvlCount[ChoisenLvl]; i++)
             LogosCells[i].Hide();
     }
-
-    /// <summary>The feedback request decides for itself whether to show; it comes with the feedback panel.</summary>
-    IEnumerator<Wait> FeedbackNotifPanOpenAnim()
-    {
-        yield break;
-    }
 }

@@ -21,6 +21,7 @@ public class AnimationTests
         { nameof(GameAnimations.UnlockedOpen), 0f, 8, 0.9999f, 1.0001f },
         { nameof(GameAnimations.UnlockedClose), 1f, 7, -0.2f, 0f },
         { nameof(GameAnimations.MaskZoom), 0f, 31, 3f, 3.11f },
+        { nameof(GameAnimations.FeedbackOpen), 0f, 8, 0.9999f, 1.0001f },
     };
 
     static StepAnimation ByName(string name) => name == nameof(GameAnimations.UnlockedClose)
