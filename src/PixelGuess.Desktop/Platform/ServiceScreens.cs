@@ -4,7 +4,6 @@ using PixelGuess.Engine;
 using PixelGuess.Engine.Input;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Services;
-using PixelGuess.Shell;
 
 namespace PixelGuess.Desktop.Platform;
 
@@ -89,14 +88,14 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
         Close();
         screen = Add(new Node("ServiceScreen"), engine.Root, 0, 0, Width * 3, 30f);
         screen.BlocksTaps = true;
-        screen.Image = new Image { Color = GameScene.Backdrop };
+        screen.Image = new Image { Color = Palette.Backdrop };
         var page = Add(new Node(name), screen, 0, 0, Width, 10f);
-        Text("ServiceTitle", page, -0.35f, 4.58f, 4.2f, 0.6f, title, 0.36f, GameScene.TextColor);
+        Text("ServiceTitle", page, -0.35f, 4.58f, 4.2f, 0.6f, title, 0.36f, Palette.Text);
         var close = Add(new Node("ServiceCloseBttn"), page, 2.42f, 4.58f, 0.66f, 0.66f);
-        close.Image = new Image { Color = GameScene.PanelLight, CornerRadius = 0.33f };
+        close.Image = new Image { Color = Palette.PanelLight, CornerRadius = 0.33f };
         close.Button = new Button { OnClick = Close };
-        Text("ServiceCloseText", close, 0, 0, 0.66f, 0.66f, "✕", 0.32f, GameScene.TextColor);
-        Text("ServicePlayer", page, 0, 3.95f, 5.2f, 0.4f, subtitle, 0.24f, GameScene.MutedText);
+        Text("ServiceCloseText", close, 0, 0, 0.66f, 0.66f, "✕", 0.32f, Palette.Text);
+        Text("ServicePlayer", page, 0, 3.95f, 5.2f, 0.4f, subtitle, 0.24f, Palette.MutedText);
         var scroll = Add(new ScrollView("ServiceScroll"), page, 0, -0.45f, Width, ScrollHeight);
         scroll.ContentHeight = contentHeight;
         return scroll.Content;
@@ -105,31 +104,31 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     void AchievementRow(Node content, int i, AchievementEntry entry, string language)
     {
         var y = ScrollHeight / 2f - 0.1f - AchievementPitch / 2f - i * AchievementPitch;
-        var row = Panel($"Achievement[{i}]", content, 0, y, 5.2f, AchievementPitch - 0.15f, GameScene.PanelColor, 0.2f);
+        var row = Panel($"Achievement[{i}]", content, 0, y, 5.2f, AchievementPitch - 0.15f, Palette.Panel, 0.2f);
         var got = service.Unlocked.TryGetValue(entry.Id, out var unlocked);
-        var star = Panel($"AchievementStar[{i}]", row, -2.1f, 0, 0.7f, 0.7f, got ? GameScene.Gold : GameScene.PanelLight);
+        var star = Panel($"AchievementStar[{i}]", row, -2.1f, 0, 0.7f, 0.7f, got ? Palette.Gold : Palette.PanelLight);
         star.Image!.Sprite = "ui/star.pix";
         Text($"AchievementTitle[{i}]", row, 0.35f, 0.3f, 4.1f, 0.4f, entry.Title.In(language)!, 0.28f,
-            got ? GameScene.TextColor : GameScene.MutedText, TextAlign.Left);
-        Text($"AchievementText[{i}]", row, 0.35f, -0.02f, 4.1f, 0.32f, entry.Description.In(language)!, 0.21f, GameScene.MutedText, TextAlign.Left);
+            got ? Palette.Text : Palette.MutedText, TextAlign.Left);
+        Text($"AchievementText[{i}]", row, 0.35f, -0.02f, 4.1f, 0.32f, entry.Description.In(language)!, 0.21f, Palette.MutedText, TextAlign.Left);
         var status = got ? $"{UnlockedOn.In(language)} {Date(unlocked.UnlockedAt)}" : Locked.In(language)!;
-        Text($"AchievementStatus[{i}]", row, 0.35f, -0.34f, 4.1f, 0.32f, status, 0.21f, got ? GameScene.Green : GameScene.MutedText, TextAlign.Left);
+        Text($"AchievementStatus[{i}]", row, 0.35f, -0.34f, 4.1f, 0.32f, status, 0.21f, got ? Palette.Green : Palette.MutedText, TextAlign.Left);
     }
 
     void LeaderboardRow(Node content, int i, LeaderboardEntry board, string language)
     {
         var y = ScrollHeight / 2f - 0.1f - LeaderboardPitch / 2f - i * LeaderboardPitch;
-        var row = Panel($"Leaderboard[{i}]", content, 0, y, 5.2f, LeaderboardPitch - 0.2f, GameScene.PanelColor, 0.2f);
-        Text($"LeaderboardTitle[{i}]", row, 0, 0.75f, 4.8f, 0.4f, board.Title.In(language)!, 0.28f, GameScene.TextColor, TextAlign.Left);
+        var row = Panel($"Leaderboard[{i}]", content, 0, y, 5.2f, LeaderboardPitch - 0.2f, Palette.Panel, 0.2f);
+        Text($"LeaderboardTitle[{i}]", row, 0, 0.75f, 4.8f, 0.4f, board.Title.In(language)!, 0.28f, Palette.Text, TextAlign.Left);
         var history = service.History(board.Id);
         if (history.Count == 0)
         {
-            Text($"LeaderboardBest[{i}]", row, 0, -0.05f, 4.8f, 0.5f, NoScore.In(language)!, 0.26f, GameScene.MutedText, TextAlign.Left);
+            Text($"LeaderboardBest[{i}]", row, 0, -0.05f, 4.8f, 0.5f, NoScore.In(language)!, 0.26f, Palette.MutedText, TextAlign.Left);
             return;
         }
         var best = history[^1];
-        Text($"LeaderboardBest[{i}]", row, -1.2f, 0.1f, 2.4f, 0.7f, best.Score.ToString(CultureInfo.InvariantCulture), 0.6f, GameScene.Gold, TextAlign.Left);
-        Text($"LeaderboardReached[{i}]", row, -1.2f, -0.55f, 2.4f, 0.5f, $"{ReachedOn.In(language)}\n{Date(best.ReachedAt)}", 0.19f, GameScene.MutedText, TextAlign.Left);
+        Text($"LeaderboardBest[{i}]", row, -1.2f, 0.1f, 2.4f, 0.7f, best.Score.ToString(CultureInfo.InvariantCulture), 0.6f, Palette.Gold, TextAlign.Left);
+        Text($"LeaderboardReached[{i}]", row, -1.2f, -0.55f, 2.4f, 0.5f, $"{ReachedOn.In(language)}\n{Date(best.ReachedAt)}", 0.19f, Palette.MutedText, TextAlign.Left);
         Chart(row, i, history);
     }
 
@@ -138,7 +137,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     {
         const float chartWidth = 2.3f;
         const float chartHeight = 1.1f;
-        var chart = Panel($"LeaderboardChart[{i}]", row, 1.25f, -0.15f, chartWidth, chartHeight + 0.2f, GameScene.Backdrop, 0.12f);
+        var chart = Panel($"LeaderboardChart[{i}]", row, 1.25f, -0.15f, chartWidth, chartHeight + 0.2f, Palette.Backdrop, 0.12f);
         var shown = history.Skip(Math.Max(0, history.Count - ChartBars)).ToArray();
         var max = Math.Max(1L, shown[^1].Score);
         var pitch = (chartWidth - 0.2f) / ChartBars;
@@ -146,7 +145,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
         {
             var h = MathF.Max(0.04f, chartHeight * shown[b].Score / max);
             var x = -chartWidth / 2f + 0.1f + pitch * (b + 0.5f);
-            Panel($"LeaderboardBar[{i}][{b}]", chart, x, -chartHeight / 2f + h / 2f, pitch * 0.7f, h, GameScene.Green, 0.02f);
+            Panel($"LeaderboardBar[{i}][{b}]", chart, x, -chartHeight / 2f + h / 2f, pitch * 0.7f, h, Palette.Green, 0.02f);
         }
     }
 
