@@ -41,7 +41,7 @@ public sealed partial class MainScript
     {
         Play(WrongEffect);
         for (var i = 0; i < AnswerLettersCount; i++)
-            StartSequence(LetterPoleScripts[i].AnimationWrong());
+            LetterPoleScripts[i].AnimationWrong();
     }
 
     public void Great()
@@ -54,7 +54,7 @@ public sealed partial class MainScript
         GamePanel.Hide();
         for (var i = 0; i < GameLimits.Slots; i++)
         {
-            LetterPoles[i].Image!.Color = ResultSlotGrey;
+            LetterPoles[i].Image!.Color = Palette.ResultSlot;
             LetterPoles[i].Button!.Interactable = false;
             LetterPoleScripts[i].Label.Text = " ";
             LetterButtons[i].Hide();
@@ -150,7 +150,7 @@ public sealed partial class MainScript
             LetterPoles[k].Show();
             slot.crtletter = RightAnswer[k];
             LetterPoles[k].SetParent(AnswerGmObj2);
-            StartSequence(slot.AnimationGreat());
+            slot.AnimationGreat();
             yield return WaitSeconds(0.01f);
         }
         foreach (var glyph in Chars)

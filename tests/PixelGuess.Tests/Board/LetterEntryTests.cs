@@ -135,7 +135,7 @@ public class LetterEntryTests
     [Fact]
     public void A_reopened_quiz_restores_its_slots_and_shows_only_the_free_buttons_one_by_one()
     {
-        var store = new Platform.MemoryKeyValueStore();
+        var store = new MemoryKeyValueStore();
         var progress = BlankProgress();
         // H, E right; C wrong in slot 2.
         (progress.LettersID[0], progress.LettersID[1], progress.LettersID[2]) = (7, 1, 4);
@@ -164,7 +164,7 @@ public class LetterEntryTests
     [Fact]
     public void After_the_remove_letters_hint_only_needed_free_buttons_appear()
     {
-        var store = new Platform.MemoryKeyValueStore();
+        var store = new MemoryKeyValueStore();
         var progress = BlankProgress();
         progress.UncorDel = true;
         foreach (var needed in new[] { 7, 1, 3, 5, 9 })
@@ -178,7 +178,7 @@ public class LetterEntryTests
     [Fact]
     public void A_stored_record_pointing_outside_the_pool_opens_those_slots_empty()
     {
-        var store = new Platform.MemoryKeyValueStore();
+        var store = new MemoryKeyValueStore();
         var progress = BlankProgress();
         (progress.LettersID[0], progress.PoleIsEmpty[0]) = (42, false);
         store.SetString("GL7", SaveCodec.ToJson(progress));
@@ -216,5 +216,5 @@ public class LetterEntryTests
 
 static class LetterPoleScriptColors
 {
-    public static readonly PixelGuess.Engine.Scene.Rgba Wrong = PixelGuess.Board.LetterPoleScript.WrongAnswerColor;
+    public static readonly PixelGuess.Engine.Scene.Rgba Wrong = Palette.WrongAnswer;
 }

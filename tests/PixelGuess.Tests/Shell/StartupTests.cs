@@ -20,7 +20,7 @@ public class StartupTests
     [Fact]
     public void A_stored_language_stays_whatever_the_system_says()
     {
-        var store = new Platform.MemoryKeyValueStore();
+        var store = new MemoryKeyValueStore();
         Play.Started(store: store, language: "en").Game.Quit();
         var host = HeadlessHost.Create(store: store, systemLanguage: "ru").Start();
         Assert.Equal("en", host.Main.SaveGameData.Language);
@@ -30,7 +30,7 @@ public class StartupTests
     [Fact]
     public void The_privacy_panel_covers_the_menu_until_accepted_and_never_returns()
     {
-        var store = new Platform.MemoryKeyValueStore();
+        var store = new MemoryKeyValueStore();
         var host = HeadlessHost.Create(store: store).Start();
         Assert.True(host.Find("BackPanel").ActiveSelf);
         Assert.NotEqual("PlayBttn", host.Tap("PlayBttn")?.Name);
