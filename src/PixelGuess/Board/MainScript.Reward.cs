@@ -41,7 +41,7 @@ public sealed partial class MainScript
     {
         Play(WrongEffect);
         for (var i = 0; i < AnswerLettersCount; i++)
-            StartSequence(LetterPoleScripts[i].AnimationWrong());
+            LetterPoleScripts[i].AnimationWrong();
     }
 
     public void Great()
@@ -50,18 +50,18 @@ public sealed partial class MainScript
         QuizIsOpen = false;
         GreatIsOpen = true;
         GreatHP.Show();
-        StartSequence(GreatScoreAnimation());
+        StartBoardSequence(GreatScoreAnimation());
         GamePanel.Hide();
         for (var i = 0; i < GameLimits.Slots; i++)
         {
-            LetterPoles[i].Image!.Color = ResultSlotGrey;
+            LetterPoles[i].Image!.Color = Palette.ResultSlot;
             LetterPoles[i].Button!.Interactable = false;
             LetterPoleScripts[i].Label.Text = " ";
             LetterButtons[i].Hide();
             LetterButtons[i].LocalScale = LetterButtonsStartPosition;
             LetterPoles[i].LocalScale = Vector3.One;
         }
-        StartSequence(GreatLettersAnimation());
+        StartBoardSequence(GreatLettersAnimation());
         GameImgShadow.SetParent(GreatPanel);
         ShowNeighbourPreviews();
         WhitenGlyphs();
@@ -150,7 +150,7 @@ public sealed partial class MainScript
             LetterPoles[k].Show();
             slot.crtletter = RightAnswer[k];
             LetterPoles[k].SetParent(AnswerGmObj2);
-            StartSequence(slot.AnimationGreat());
+            slot.AnimationGreat();
             yield return WaitSeconds(0.01f);
         }
         foreach (var glyph in Chars)
