@@ -1,5 +1,5 @@
-using PixelGuess.Platform.Headless;
 using PixelGuess;
+using PixelGuess.Platform.Headless;
 
 namespace PixelGuess.Tests.Shell;
 
