@@ -29,7 +29,7 @@ public sealed partial class MainScript
             LetterPoles[i].Hide();
             LetterPoles[i].Button!.Interactable = true;
             LetterPoles[i].SetParent(LettersGmObj);
-            LetterPoles[i].Image!.Color = BoardSlotGrey;
+            LetterPoles[i].Image!.Color = Palette.BoardSlot;
             LetterButtons[i].LocalScale = LetterButtonsStartPosition;
             LetterPoles[i].LocalScale = Vector3.One;
             LetterPoles[i].LocalAngle = LetterpolesStartPosition;

@@ -54,7 +54,7 @@ public sealed partial class MainScript
         GamePanel.Hide();
         for (var i = 0; i < GameLimits.Slots; i++)
         {
-            LetterPoles[i].Image!.Color = ResultSlotGrey;
+            LetterPoles[i].Image!.Color = Palette.ResultSlot;
             LetterPoles[i].Button!.Interactable = false;
             LetterPoleScripts[i].Label.Text = " ";
             LetterButtons[i].Hide();

@@ -31,7 +31,7 @@ public sealed partial class MainScript
             SettingsTxt.Hide();
             SettingsBttn.Show();
             SettingsPan.Hide();
-            BackBttn.Image!.Color = BackButtonRed;
+            BackBttn.Image!.Color = Palette.Red;
             BackBttn.Hide();
             SettingsIsOpen = false;
             MenuIsOpen = true;

@@ -112,7 +112,7 @@ public sealed partial class MainScript
             LetterButtons[i].LocalScale = LetterButtonsStartPosition;
             LetterPoles[i].LocalScale = Vector3.One;
             LetterPoles[i].SetParent(AnswerGmObj2);
-            LetterPoles[i].Image!.Color = ResultSlotGrey;
+            LetterPoles[i].Image!.Color = Palette.ResultSlot;
         }
         GameImgShadow.SetParent(GreatPanel);
         ShowNeighbourPreviews();
