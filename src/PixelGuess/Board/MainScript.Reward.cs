@@ -50,7 +50,7 @@ public sealed partial class MainScript
         QuizIsOpen = false;
         GreatIsOpen = true;
         GreatHP.Show();
-        StartSequence(GreatScoreAnimation());
+        StartBoardSequence(GreatScoreAnimation());
         GamePanel.Hide();
         for (var i = 0; i < GameLimits.Slots; i++)
         {
@@ -61,7 +61,7 @@ public sealed partial class MainScript
             LetterButtons[i].LocalScale = LetterButtonsStartPosition;
             LetterPoles[i].LocalScale = Vector3.One;
         }
-        StartSequence(GreatLettersAnimation());
+        StartBoardSequence(GreatLettersAnimation());
         GameImgShadow.SetParent(GreatPanel);
         ShowNeighbourPreviews();
         WhitenGlyphs();

@@ -172,7 +172,7 @@ public sealed partial class MainScript
         GamePanel.Hide();
         LvlUnlockedPanIsOpen = false;
         HideLogoCells();
-        ResetBoardAfterResult();
+        PutBoardAtRest();
         OnClickLevelBttn(lvl);
     }
 
