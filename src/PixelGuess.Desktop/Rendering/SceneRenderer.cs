@@ -304,7 +304,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
             return;
         if (!dropdownLabels.TryGetValue(dropdown, out var label))
         {
-            label = new Label { Align = TextAlign.Center, Color = Rgba.FromBytes(Theme.Text.R, Theme.Text.G, Theme.Text.B) };
+            label = new Label { Align = TextAlign.Center, Color = Palette.Text };
             dropdownLabels[dropdown] = label;
         }
         label.Text = dropdown.Options[dropdown.Value];
