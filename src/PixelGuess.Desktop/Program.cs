@@ -1,4 +1,5 @@
 using PixelGuess.Desktop;
+using PixelGuess.Desktop.Bench;
 using PixelGuess.Desktop.Tools;
 
 HostOptions options;
@@ -17,6 +18,11 @@ if (options.Help)
     Console.WriteLine(HostOptions.Usage);
     return 0;
 }
+
+if (options.RunsBenchmark)
+    return Benchmark.Run(options);
+if (options.Bench is { Child: BenchKind.Empty } empty)
+    return EmptyWindow.Run(empty);
 
 return options.Tool switch
 {

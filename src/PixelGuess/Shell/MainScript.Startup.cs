@@ -89,7 +89,7 @@ public sealed partial class MainScript
         LvlUnlockedPanStartScale = LvlUnlockedPan.LocalScale;
         UpdateProgressStats();
         ApplyLanguageTexts();
-        StartSequence(Updater());
+        StartWatcher(Updater());
 
         Log.Log(SavePlayerData.LvlUlocked);
         StartSequence(checkInternetConnection(StartUpConnectivity));
