@@ -8,11 +8,10 @@ namespace PixelGuess.Tests.Storage;
 public class SavingTests
 {
     static readonly SaveGameToJson StoredGame = MakeGame();
-    static readonly SavePlayerToJson StoredPlayer = new() { GuessedLogos = 5, AHP = 3, HintsPoints = 12.5f, LvlUlocked = "1" };
+    static readonly SavePlayerToJson StoredPlayer = new() { GuessedLogos = 5, AHP = 3, HintsPoints = 12.5f, LvlUlocked = MainScript.InitialUnlockString };
     static readonly string GameJson = SaveCodec.ToJson(StoredGame);
     static readonly string PlayerHex = SaveCodec.ToPlayerHex(StoredPlayer);
     static readonly string DefaultGameJson = SaveCodec.ToJson(new SaveGameToJson());
-    static readonly string DefaultPlayerJson = SaveCodec.ToJson(new SavePlayerToJson());
 
     static SaveGameToJson MakeGame()
     {
@@ -83,9 +82,15 @@ public class SavingTests
         ["game marker unknown, record unreadable"] = new(
             [("GameDataExist", "1"), ("SG", "[]"), ("PlayerDataExist", "Y"), ("SP", PlayerHex)],
             true, false, [("SG.unreadable", "[]")], ["SP"]),
-        ["game marked new but a record is stored"] = new(
+        ["game marked new but a readable record is stored"] = new(
             [("GameDataExist", "N"), ("SG", GameJson), ("PlayerDataExist", "Y"), ("SP", PlayerHex)],
-            true, false, [("SG.replaced", GameJson)], ["SP"]),
+            false, false, [("SG.replaced", GameJson)], ["SG", "SP"]),
+        ["game marked new but an unreadable record is stored"] = new(
+            [("GameDataExist", "N"), ("SG", "{\"Sound\":1}"), ("PlayerDataExist", "Y"), ("SP", PlayerHex)],
+            true, false, [("SG.replaced", "{\"Sound\":1}"), ("SG.unreadable", "{\"Sound\":1}")], ["SP"]),
+        ["player marked new but a readable record is stored"] = new(
+            [("GameDataExist", "Y"), ("SG", GameJson), ("PlayerDataExist", "N"), ("SP", PlayerHex)],
+            false, false, [("SP.replaced", PlayerHex)], ["SG", "SP"]),
         ["player hex of odd length"] = new(
             [("GameDataExist", "Y"), ("SG", GameJson), ("PlayerDataExist", "Y"), ("SP", PlayerHex[..^1])],
             false, true, [("SP.unreadable", PlayerHex[..^1])], ["SG"]),
@@ -126,7 +131,11 @@ public class SavingTests
         Assert.True(host.Find("PrivacyAcceptionPan").ActiveSelf);
         Assert.Contains(host.Log.Lines, l => l.StartsWith("warning:"));
         Assert.Equal(damage.GameIsDefault ? DefaultGameJson : GameJson, SaveCodec.ToJson(host.Main.SaveGameData));
-        Assert.Equal(damage.PlayerIsDefault ? DefaultPlayerJson : SaveCodec.ToJson(StoredPlayer), SaveCodec.ToJson(host.Main.SavePlayerData));
+        // A lost player record is rebuilt from the game record's two guessed marks.
+        var expectedPlayer = !damage.PlayerIsDefault ? StoredPlayer
+            : damage.GameIsDefault ? new SavePlayerToJson()
+            : new SavePlayerToJson { GuessedLogos = 2, AGG = 2, LvlUlocked = MainScript.InitialUnlockString };
+        Assert.Equal(SaveCodec.ToJson(expectedPlayer), SaveCodec.ToJson(host.Main.SavePlayerData));
         Assert.Equal("Y", store.GetString("GameDataExist"));
         Assert.Equal("Y", store.GetString("PlayerDataExist"));
         foreach (var key in damage.Untouched)
