@@ -68,7 +68,7 @@ public sealed partial class MainScript
         }
         else if (LvlUnlockedPanIsOpen)
         {
-            StartSequence(LvlUnlockNotifactionCloseAnim());
+            LvlUnlockNotifactionCloseAnim();
             MarkScreenBeneathOpen();
         }
         else if (QuizIsOpen)
@@ -98,11 +98,7 @@ public sealed partial class MainScript
         }
         else if (FeedbackNotifPanIsOpen)
         {
-            FeedbackNotifPan.LocalScale = new Vector3(0f, 0f, 1f);
-            FeedbackNotifPan.Hide();
-            BackPanel.Hide();
-            FeedbackNotifPanIsOpen = false;
-            QuizIsOpen = true;
+            CloseFeedbackRequest();
             SaveGameData.FeedRequestTargetLvl += 20;
             SaveGame();
         }
@@ -123,10 +119,11 @@ public sealed partial class MainScript
         }
         else if (ResetPanIsOpen)
         {
-            ResetShurePan.Hide();
-            BackPanel.Hide();
-            ResetPanIsOpen = false;
-            SettingsIsOpen = true;
+            CloseResetQuestion();
+        }
+        else if (PolicyIsOpen)
+        {
+            ClosePolicy();
         }
     }
 
@@ -164,13 +161,24 @@ public sealed partial class MainScript
         yield break;
     }
 
-    /// <summary>The close button of pop-ups; for now it closes the level-unlocked notification.</summary>
+    /// <summary>The close button of pop-ups: the level-unlocked notification and the reset question.</summary>
     public void OnClickXBttn()
     {
         if (LvlUnlockedPanIsOpen)
         {
-            StartSequence(LvlUnlockNotifactionCloseAnim());
+            LvlUnlockNotifactionCloseAnim();
             MarkScreenBeneathOpen();
         }
+        else if (ResetPanIsOpen)
+        {
+            CloseResetQuestion();
+        }
+    }
+
+    /// <summary>The NO button of pop-ups: the reset question.</summary>
+    public void OnClickNoBttn()
+    {
+        if (ResetPanIsOpen)
+            CloseResetQuestion();
     }
 }
