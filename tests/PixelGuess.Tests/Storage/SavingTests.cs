@@ -287,3 +287,50 @@ public class SavingTests
         return host;
     }
 }
+
+public class SaveNoticeTests
+{
+    sealed class TroubledStore : IKeyValueStore
+    {
+        readonly MemoryKeyValueStore inner = new();
+
+        public StoreTrouble? Trouble { get; set; }
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public string? GetString(string key) => inner.GetString(key);
+
+        public void SetString(string key, string value) => inner.SetString(key, value);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void DeleteAll() => inner.DeleteAll();
+    }
+
+    [Theory]
+    [InlineData("en", StoreTroubleKind.MovedAside, "It is kept as save.db.broken-20260101-120000 and a new save was started.")]
+    [InlineData("ru", StoreTroubleKind.MovedAside, "Он сохранён как save.db.broken-20260101-120000")]
+    [InlineData("en", StoreTroubleKind.CannotSave, "Progress cannot be saved (/data/save.db: disk full). The game goes on")]
+    [InlineData("ru", StoreTroubleKind.CannotSave, "Прогресс не удаётся сохранить (/data/save.db: disk full)")]
+    public void Trouble_with_the_save_is_told_once_over_whatever_is_shown_and_goes_away(string language, StoreTroubleKind kind, string text)
+    {
+        var detail = kind == StoreTroubleKind.MovedAside ? "/data/save.db.broken-20260101-120000" : "/data/save.db: disk full";
+        var store = new TroubledStore { Trouble = new StoreTrouble(kind, detail) };
+        var host = HeadlessHost.Create(store: store, systemLanguage: language).Start();
+
+        var notice = host.Find("SaveNoticePan");
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Contains(text, host.Main.SaveNoticeText.Text);
+        // It takes no taps: the privacy panel beneath still works.
+        Assert.Equal(host.Find("AcceptPP"), host.Tap("AcceptPP"));
+
+        host.StepFor(MainScript.SaveNoticeSeconds + 0.1f);
+        Assert.False(notice.ActiveSelf);
+        host.StepFor(1f);
+        Assert.False(notice.ActiveSelf);
+
+        store.Trouble = new StoreTrouble(StoreTroubleKind.CannotSave, "again");
+        host.Step();
+        Assert.True(notice.ActiveSelf);
+    }
+}
