@@ -1,3 +1,4 @@
+using PixelGuess.Desktop.Bench;
 using PixelGuess.Desktop.Tools;
 
 namespace PixelGuess.Desktop;
@@ -31,6 +32,10 @@ public static class CommandLine
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.RunsBenchmark)
+            return Benchmark.Run(options);
+        if (options.Bench is { Child: BenchKind.Empty } empty)
+            return EmptyWindow.Run(empty);
         if (options.Tool == HostTool.None)
             return DesktopHost.Run(options);
 

@@ -2,10 +2,13 @@ using System.Numerics;
 using System.Reflection;
 using PixelGuess.Desktop.Audio;
 using PixelGuess.Desktop.Automation;
+using PixelGuess.Desktop.Bench;
 using PixelGuess.Desktop.Platform;
 using PixelGuess.Desktop.Rendering;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Input;
+using PixelGuess.Engine.Scene;
+using PixelGuess.Platform;
 using PixelGuess.Storage;
 using Raylib_cs;
 
@@ -37,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     readonly PixelGuessGame game;
     readonly string contentRoot;
     readonly ScriptRunner? script;
+    readonly BenchDriver? bench;
     readonly DesktopInput input = new();
     readonly InputFrame frame = new();
     readonly Action drawScene;
@@ -45,7 +49,9 @@ public sealed class DesktopHost : IDisposable
     GlyphFont? font;
     SpriteCache? sprites;
     SceneRenderer? renderer;
-    int appliedFps;
+    int appliedFps = -1;
+    bool waitingForEvents;
+    Node? lastHovered;
     bool paused;
     bool everFocused;
     MouseCursor cursor = MouseCursor.Default;
@@ -68,10 +74,14 @@ public sealed class DesktopHost : IDisposable
             SystemLanguage = SystemInfo.Language(),
             AppVersion = AppVersion(),
         };
-        var services = new GameServices(store, web, new LocalGamesService(log), video, new SystemUrlOpener(log));
+        // A benchmark run times every save the game makes on its frame path.
+        var timed = options.Bench is { Child: BenchKind.Game } ? new TimedStore(store) : null;
+        var services = new GameServices(timed ?? (IKeyValueStore)store, web, new LocalGamesService(log), video, new SystemUrlOpener(log));
         game = PixelGuessGame.Create(engine, services, catalogue);
         if (commands is not null)
             script = new ScriptRunner(commands, engine, () => game.Names);
+        if (timed is not null)
+            bench = new BenchDriver(options.Bench!, engine, () => game.Names, timed, catalogue);
         drawScene = DrawScene;
         capture = Capture;
     }
@@ -134,13 +144,23 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    void OpenWindow()
+    /// <summary>
+    /// Opens the window as the game has it; the benchmark's empty window opens through here too. No
+    /// multisampling: rounded shapes bring their own smooth edges, and a software renderer would pay
+    /// four samples a pixel for every frame.
+    /// </summary>
+    public static void OpenGameWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "PixelGuess");
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    void OpenWindow()
+    {
+        OpenGameWindow();
         ApplyTargetFps();
         var dpi = Raylib.GetWindowScaleDPI();
         log.Log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, framebuffer {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, scale {dpi.X:0.##}");
@@ -197,12 +217,27 @@ public sealed class DesktopHost : IDisposable
                 if (script.QuitRequested)
                     return Quit();
             }
+            if (bench is not null)
+            {
+                bench.BeforeFrame(frame);
+                if (bench.Failure is { } failure)
+                    return Fail(failure);
+                if (bench.Finished)
+                {
+                    game.Quit();
+                    return 0;
+                }
+            }
 
             Raylib.BeginDrawing();
-            game.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), frame, drawScene);
+            // The time spent resting moved nothing, so the first frame after it is an ordinary one.
+            var longest = waitingForEvents ? 1f / (appliedFps > 0 ? appliedFps : 60) : MaxFrameSeconds;
+            game.RunFrame(MathF.Min(Raylib.GetFrameTime(), longest), frame, drawScene);
             script?.AfterDraw(capture);
             UpdateCursor();
+            RestWhenStill();
             Raylib.EndDrawing();
+            bench?.AfterFrame();
             if (script?.Failure is { } shotFailure)
                 return Fail(shotFailure);
         }
@@ -219,7 +254,7 @@ public sealed class DesktopHost : IDisposable
 
     int Fail(string message)
     {
-        Console.Error.WriteLine($"pixelguess: script {options.ScriptPath}: {message}");
+        Console.Error.WriteLine(bench is null ? $"pixelguess: script {options.ScriptPath}: {message}" : $"pixelguess: benchmark: {message}");
         log.Log($"script stopped: {message}");
         return 1;
     }
@@ -227,8 +262,29 @@ public sealed class DesktopHost : IDisposable
     void DrawScene()
     {
         // Under a script the real pointer lies wherever the desktop left it: no hover, so shots are repeatable.
-        Vector2? pointer = script is null && input.PointerInWindow ? frame.PointerPosition : null;
+        Vector2? pointer = script is null && bench is null && input.PointerInWindow ? frame.PointerPosition : null;
         renderer!.Draw(game.Engine, WindowSize(), new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), pointer);
+    }
+
+    /// <summary>
+    /// When nothing moves and no input came, the next frame would draw the same picture: the window
+    /// then waits for input (or a resize, an uncovered window) instead of drawing 60 times a second,
+    /// and goes back to full rate on the frame the input arrives in.
+    /// </summary>
+    void RestWhenStill()
+    {
+        var hovered = renderer!.Hovered;
+        var hoverMoved = hovered != lastHovered;
+        lastHovered = hovered;
+        var still = script is null && bench is not { Resting: false } && frame.IsEmpty && !hoverMoved
+            && game.Engine.Scheduler.Moving == 0 && !video.RewardDue;
+        if (still == waitingForEvents)
+            return;
+        waitingForEvents = still;
+        if (still)
+            Raylib.EnableEventWaiting();
+        else
+            Raylib.DisableEventWaiting();
     }
 
     /// <summary>Minimised, or focus lost after the window once had it, pauses the game; coming back resumes it.</summary>
@@ -249,9 +305,10 @@ public sealed class DesktopHost : IDisposable
 
     void ApplyTargetFps()
     {
-        if (game.Engine.TargetFps == appliedFps)
+        var wanted = bench?.TargetFps ?? game.Engine.TargetFps;
+        if (wanted == appliedFps)
             return;
-        appliedFps = game.Engine.TargetFps;
+        appliedFps = wanted;
         Raylib.SetTargetFPS(appliedFps);
     }
 

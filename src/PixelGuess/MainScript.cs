@@ -107,5 +107,8 @@ public sealed partial class MainScript
     /// <summary>Starts a timed sequence; with an owner it stops when that object is hidden.</summary>
     Sequence StartSequence(IEnumerator<Wait> routine, Node? owner = null) => Engine.Scheduler.Start(routine, owner);
 
+    /// <summary>Starts a loop that only reacts to input and to what other sequences change, so an idle game may rest while it waits.</summary>
+    Sequence StartWatcher(IEnumerator<Wait> routine) => Engine.Scheduler.Start(routine, watcher: true);
+
     static Wait WaitSeconds(float seconds) => Wait.ForSeconds(seconds);
 }

@@ -9,9 +9,6 @@ namespace PixelGuess;
 // Opening a quiz: the slot model, the progress record, the answer layout and the letter-button grid.
 public sealed partial class MainScript
 {
-    public static readonly Rgba BoardSlotGrey = new(0.1803922f, 0.1803922f, 0.1803922f, 1f);
-    public static readonly Rgba ResultSlotGrey = new(0.28f, 0.28f, 0.28f, 1f);
-
     public Node[] LetterPoles = [];
     public LetterPoleScript[] LetterPoleScripts = [];
     public Node[] LetterButtons = [];
@@ -126,7 +123,7 @@ public sealed partial class MainScript
             var top = layout.Rows == 1 ? AnswerLayout.OneRowY : AnswerLayout.FirstRowY;
             var bottom = top + AnswerLayout.RowStep * (layout.Rows - 1);
             AnswerTray.LocalPosition = new Vector3(0f, (top + bottom) / 2f, 0f);
-            AnswerTray.Size = AnswerTray.Size with { Y = top - bottom + 0.78f };
+            AnswerTray.Size = AnswerTray.Size with { Y = top - bottom + Shell.Layout.Board.TrayHeight };
         }
         for (var k = 0; k < AnswerLettersCount; k++)
         {

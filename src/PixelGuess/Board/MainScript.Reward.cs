@@ -51,18 +51,18 @@ public sealed partial class MainScript
         QuizIsOpen = false;
         GreatIsOpen = true;
         GreatHP.Show();
-        StartSequence(GreatScoreAnimation());
+        StartBoardSequence(GreatScoreAnimation());
         GamePanel.Hide();
         for (var i = 0; i < GameLimits.Slots; i++)
         {
-            LetterPoles[i].Image!.Color = ResultSlotGrey;
+            LetterPoles[i].Image!.Color = Palette.ResultSlot;
             LetterPoles[i].Button!.Interactable = false;
             LetterPoleScripts[i].Label.Text = " ";
             LetterButtons[i].Hide();
             LetterButtons[i].LocalScale = LetterButtonsStartPosition;
             LetterPoles[i].LocalScale = Vector3.One;
         }
-        StartSequence(GreatLettersAnimation());
+        StartBoardSequence(GreatLettersAnimation());
         GameImgShadow.SetParent(GreatPanel);
         ShowNeighbourPreviews();
         WhitenGlyphs();

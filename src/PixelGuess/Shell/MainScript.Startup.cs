@@ -78,7 +78,7 @@ public sealed partial class MainScript
         ShowLanguageInDropdown();
 
         var view = Engine.View;
-        mnoj = 2.8125f / (view.OrthographicHalfHeight * view.Aspect);
+        mnoj = Shell.Layout.View.HalfWidth / (view.OrthographicHalfHeight * view.Aspect);
 
         CreateGCharsPool();
         if (SavePlayerData.GuessedLogos <= 0 || SavePlayerData.LvlUlocked.Length == 0)
@@ -90,7 +90,7 @@ public sealed partial class MainScript
         LvlUnlockedPanStartScale = LvlUnlockedPan.LocalScale;
         UpdateProgressStats();
         ApplyLanguageTexts();
-        StartSequence(Updater());
+        StartWatcher(Updater());
 
         Log.Log(SavePlayerData.LvlUlocked);
         StartSequence(checkInternetConnection(StartUpConnectivity));

@@ -182,6 +182,6 @@ public class SettingsTests
         Assert.False(host.Find("SettingsPan").ActiveSelf);
         Assert.False(host.Find("SettingsTxt").ActiveSelf);
         Assert.False(host.Find("BackBttn").ActiveSelf);
-        Assert.Equal(MainScript.BackButtonRed, host.Find("BackBttn").Image!.Color);
+        Assert.Equal(Palette.Red, host.Find("BackBttn").Image!.Color);
     }
 }
