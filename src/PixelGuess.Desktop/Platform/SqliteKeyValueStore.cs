@@ -199,7 +199,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Opens the file for writing and loads it; <paramref name="damaged"/> says the file itself is at fault.</summary>
-    bool TryOpen(out string problem, out bool damaged)
+    bool TryOpen(out string problem, out bool damaged, bool load = true)
     {
         damaged = false;
         try
@@ -230,7 +230,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                     opened.Dispose();
                     return false;
                 }
-                LoadValues(opened);
+                if (load)
+                    LoadValues(opened);
             }
             catch
             {
@@ -458,21 +459,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             problem = $"{path} cannot be opened";
             return false;
         }
-        var kept = new Dictionary<string, string>();
-        lock (gate)
-        {
-            foreach (var (key, value) in values)
-                kept[key] = value;
-        }
-        if (!TryOpen(out problem, out _))
+        // What the game holds is newer than the file: it is not read, and the next commit writes it in full.
+        if (!TryOpen(out problem, out _, load: false))
             return false;
-        // Opening read the file into memory; what the game holds is newer and is written in full.
-        lock (gate)
-        {
-            values.Clear();
-            foreach (var (key, value) in kept)
-                values[key] = value;
-        }
         log.Log($"{path} can be written again");
         return true;
     }
