@@ -93,7 +93,7 @@ public sealed class PlayThroughTests : IDisposable
             if (q < 11)
                 script.AddRange(["wait 0.4", "key Escape", "wait 0.5"]);
         }
-        script.AddRange(["wait 0.5", "shot shots/unlocked-notification.png", "tap GoToLvlBttn", "wait 1", "shot shots/level-2.png"]);
+        script.AddRange(["wait 1.5", "shot shots/unlocked-notification.png", "tap GoToLvlBttn", "wait 1", "shot shots/level-2.png"]);
 
         // A half-filled quiz left with Back keeps its letters.
         var half = AnswerNotation.Letters(Answer(catalogue, 1, 0));
