@@ -52,6 +52,7 @@ public sealed class PixelGuessGame
     void Rebuild()
     {
         var wasBuilt = Main is not null;
+        Main?.SceneEnd();
         foreach (var child in Engine.Root.Children.ToArray())
             child.Destroy();
         Engine.Scheduler.StopAll();

@@ -3,6 +3,7 @@ using System.Numerics;
 using PixelGuess.Board;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Scene;
+using PixelGuess.Hints;
 
 namespace PixelGuess.Shell;
 
@@ -258,7 +259,9 @@ public sealed class GameScene
             var slot = m.LetterPoles[i] = Panel($"LetterPoles[{i}]", m.LettersGmObj, 0, 0, 0.46f, 0.46f, MainScript.BoardSlotGrey, 0.08f);
             slot.Button = new Button { DimWhenOff = false };
             var label = Text($"LetterPoleText[{i}]", slot, 0, 0, 0.46f, 0.46f, " ", 0.34f, Rgba.White);
-            var open = ButtonNode($"OpenBttn[{i}]", slot, 0, 0.42f, 0.34f, 0.34f, Green, 0.17f, () => { });
+            var slotIndex = i;
+            var open = ButtonNode($"OpenBttn[{i}]", slot, 0, 0.42f, 0.34f, 0.34f, Green, 0.17f, () => m.OnClickOpnenLetterButton(slotIndex));
+            Text($"OpenBttnText[{i}]", open, 0, 0.01f, 0.34f, 0.34f, "▼", 0.2f, Backdrop);
             open.Hide();
             var script = m.LetterPoleScripts[i] = new LetterPoleScript(slot, label, m, i, open);
             slot.Button.OnClick = script.OnClickLP;
@@ -280,19 +283,27 @@ public sealed class GameScene
             button.Hide();
         }
 
-        (string Name, string En, string Ru)[] hints =
-        [
-            ("ClueBttn", "Clue", "Подсказка"), ("OpenLetterButton", "Letter", "Буква"), ("DelUncorButton", "Remove", "Убрать"),
-            ("SolveBttn", "Solve", "Ответ"), ("ScreenshotBttn", "Picture", "Кадр"),
-        ];
-        for (var h = 0; h < hints.Length; h++)
+        BuildHintButtons(pan);
+    }
+
+    /// <summary>The five hint buttons under the board, each with its caption and its price for the open quiz.</summary>
+    void BuildHintButtons(Node pan)
+    {
+        string[] names = ["ClueBttn", "OpenLetterButton", "DelUncorButton", "SolveBttn", "ScreenshotBttn"];
+        m.HintPriceTexts = new Label[names.Length];
+        var buttons = new Node[names.Length];
+        for (var h = 0; h < names.Length; h++)
         {
             var id = h + 1;
-            var button = ButtonNode(hints[h].Name, pan, -2.2f + 1.1f * h, -4.5f, 1.0f, 0.72f, PanelLight, 0.18f, () => m.OnClickHintButton(id));
-            Fixed(Text(hints[h].Name + "Text", button, 0, 0, 1.0f, 0.72f, "", 0.2f), hints[h].En, hints[h].Ru);
-            if (hints[h].Name == "DelUncorButton")
-                m.DelUncorButton = button;
+            var button = buttons[h] = ButtonNode(names[h], pan, -2.2f + 1.1f * h, -4.5f, 1.0f, 0.72f, PanelLight, 0.18f, () => m.OnClickHintButton(id));
+            var caption = HintTexts.Buttons[h];
+            Fixed(Text(names[h] + "Text", button, 0, 0.13f, 1.0f, 0.36f, "", 0.2f), caption.En, caption.Ru);
+            Panel(names[h] + "Coin", button, -0.2f, -0.15f, 0.14f, 0.14f, Gold, 0.07f);
+            m.HintPriceTexts[h] = Text(names[h] + "Price", button, 0.1f, -0.15f, 0.5f, 0.3f, "", 0.2f, Gold, TextAlign.Left);
         }
+        m.OpenLetterButton = buttons[MainScript.OpenLetterHint - 1];
+        m.DelUncorButton = buttons[MainScript.DelUncorHint - 1];
+        m.ScreenshotBttn = buttons[MainScript.ScreenshotHint - 1];
     }
 
     void BuildResultPanel(Node root)
@@ -370,23 +381,108 @@ public sealed class GameScene
         unlocked.LocalScale = Vector3.Zero;
         unlocked.Hide();
 
-        m.GetMoreHPPanel = PopUp("GetMoreHPPanel", root, "GET MORE HINT POINTS", "ЕЩЁ ОЧКИ ПОДСКАЗОК");
-        m.GetMoreHPPanel.LocalScale = Vector3.Zero;
-        m.ShurePanel = PopUp("ShurePanel", root, "ARE YOU SURE?", "ВЫ УВЕРЕНЫ?");
-        m.NotEnoughHPPanel = PopUp("NotEnoughHPPanel", root, "NOT ENOUGH HINT POINTS", "НЕДОСТАТОЧНО ОЧКОВ");
-        m.CluePanel = PopUp("CluePanel", root, "CLUE", "ПОДСКАЗКА");
+        BuildHintPopUps(root);
+        BuildGetMoreHPPanel(root);
         m.ResetShurePan = PopUp("ResetShurePan", root, "RESET PROGRESS?", "СБРОСИТЬ ПРОГРЕСС?");
         m.FeedbackNotifPan = PopUp("FeedbackNotifPan", root, "FEEDBACK", "ОБРАТНАЯ СВЯЗЬ");
         m.FeedbackNotifPan.LocalScale = new Vector3(0f, 0f, 1f);
     }
 
-    Node PopUp(string name, Node root, string en, string ru)
+    Node PopUp(string name, Node root, string en, string ru, float height = 3.6f)
     {
-        var pan = Panel(name, root, 0, 0.4f, 4.8f, 3.6f, PanelColor, 0.3f);
+        var pan = Panel(name, root, 0, 0.4f, 4.8f, height, PanelColor, 0.3f);
         pan.BlocksTaps = true;
-        Fixed(Text(name + "Title", pan, 0, 1.2f, 4.4f, 0.6f, "", 0.36f), en, ru);
+        Fixed(Text(name + "Title", pan, 0, height / 2f - 0.6f, 4.0f, 0.6f, "", 0.36f), en, ru);
         pan.Hide();
         return pan;
+    }
+
+    /// <summary>A round close button in the top-right corner of a pop-up.</summary>
+    Node CloseButton(string name, Node pan, Action onClick)
+    {
+        var close = ButtonNode(name, pan, pan.Size.X / 2f - 0.4f, pan.Size.Y / 2f - 0.4f, 0.55f, 0.55f, PanelLight, 0.27f, onClick);
+        Text(name + "Text", close, 0, 0, 0.55f, 0.55f, "✕", 0.3f);
+        return close;
+    }
+
+    void BuildHintPopUps(Node root)
+    {
+        var sure = m.ShurePanel = PopUp("ShurePanel", root, HintTexts.ConfirmTitle.En, HintTexts.ConfirmTitle.Ru);
+        CloseButton("ShureXBttn", sure, m.OnClickXBttn);
+        m.ShureText = Text("ShureText", sure, 0, 0.15f, 4.2f, 1.5f, "", 0.32f, Gold);
+        m.ShureText.Rich = m.ShureText.Wrap = true;
+        m.YesBttn = ButtonNode("YesBttn", sure, -1.15f, -1.1f, 1.9f, 0.8f, Green, 0.22f, m.OnClickYesButton);
+        m.YesBttnText = Text("YesBttnText", m.YesBttn, 0, 0, 1.9f, 0.8f, HintTexts.Yes.En, 0.36f, Backdrop);
+        var no = ButtonNode("NoBttn", sure, 1.15f, -1.1f, 1.9f, 0.8f, PanelLight, 0.22f, m.OnClickNoBttn);
+        m.NoBttnText = Text("NoBttnText", no, 0, 0, 1.9f, 0.8f, HintTexts.No.En, 0.36f);
+
+        var notEnough = m.NotEnoughHPPanel = PopUp("NotEnoughHPPanel", root, HintTexts.NotEnoughTitle.En, HintTexts.NotEnoughTitle.Ru);
+        CloseButton("NotEnoughXBttn", notEnough, m.OnClickXBttn);
+        m.NotEnoughHPText = Text("NotEnoughHPText", notEnough, 0, 0.15f, 4.2f, 1.5f, "", 0.3f);
+        m.NotEnoughHPText.Rich = m.NotEnoughHPText.Wrap = true;
+        var ok = ButtonNode("OkBttn", notEnough, 0, -1.1f, 2.6f, 0.8f, Green, 0.22f, m.OnClickOkBttn);
+        Fixed(Text("OkBttnText", ok, 0, 0, 2.6f, 0.8f, "", 0.36f, Backdrop), HintTexts.Ok.En, HintTexts.Ok.Ru);
+
+        var clue = m.CluePanel = PopUp("CluePanel", root, HintTexts.ClueTitle.En, HintTexts.ClueTitle.Ru, height: 4.6f);
+        CloseButton("ClueXBttn", clue, m.OnClickClueCloseBttn);
+        m.ClueText = Text("ClueText", clue, 0, 0.1f, 4.3f, 2.7f, "", 0.28f);
+        m.ClueText.Wrap = true;
+        var closeClue = ButtonNode("ClueCloseBttn", clue, 0, -1.7f, 2.6f, 0.75f, PanelLight, 0.22f, m.OnClickClueCloseBttn);
+        Fixed(Text("ClueCloseText", closeClue, 0, 0, 2.6f, 0.75f, "", 0.32f), HintTexts.Close.En, HintTexts.Close.Ru);
+
+        // The picture hint: the quiz's second picture, as large as the view allows, over the backdrop.
+        var view = m.ScreenshotView = Named(new Node("ScreenshotView"), root);
+        Place(view, 0, 0.2f, 5.5f, 6.4f);
+        view.BlocksTaps = true;
+        Panel("ScreenshotFrame", view, 0, -0.3f, 5.45f, 5.45f, PanelLight, 0.2f);
+        m.ScreenshotImg = Panel("ScreenshotImg", view, 0, -0.3f, 5.2f, 5.2f, Rgba.White).Image!;
+        var closePicture = ButtonNode("ScreenshotCloseBttn", view, 2.35f, 2.85f, 0.6f, 0.6f, PanelLight, 0.3f, m.OnClickScreenshotCloseBttn);
+        Text("ScreenshotCloseText", closePicture, 0, 0, 0.6f, 0.6f, "✕", 0.32f);
+        view.Hide();
+    }
+
+    void BuildGetMoreHPPanel(Node root)
+    {
+        var pan = m.GetMoreHPPanel = Panel("GetMoreHPPanel", root, 0, 0.3f, 5.0f, 5.0f, PanelColor, 0.3f);
+        pan.BlocksTaps = true;
+        m.HintsStoreText = Text("HintsStoreText", pan, 0, 1.9f, 4.0f, 0.6f, "", 0.38f);
+        Fixed(m.HintsStoreText, HintTexts.HintsStore.En, HintTexts.HintsStore.Ru);
+        CloseButton("GetMoreHPXBttn", pan, m.OnClickXBttn);
+        Panel("ShopCoin", pan, -0.5f, 1.05f, 0.4f, 0.4f, Gold, 0.2f);
+        m.ShopHintsCountText = Text("ShopHintsCountText", pan, 0.35f, 1.05f, 1.5f, 0.6f, "", 0.42f, Gold, TextAlign.Left);
+
+        // The one entry: the rewarded video, with its question button and info bubble.
+        var ads = m.AdsBttn = ButtonNode("AdsBttn", pan, 0, -0.35f, 4.4f, 1.5f, PanelLight, 0.25f, m.OnClickAdsBttn);
+        Panel("AdsIcon", ads, -1.6f, 0, 0.8f, 0.8f, Red, 0.2f);
+        Text("AdsIconText", ads, -1.57f, 0, 0.8f, 0.8f, "▶", 0.42f, Rgba.White);
+        Fixed(Text("AdsText", ads, 0.45f, 0.22f, 3.0f, 0.5f, "", 0.32f), HintTexts.WatchVideo.En, HintTexts.WatchVideo.Ru);
+        Panel("AdsCoin", ads, 0.05f, -0.3f, 0.3f, 0.3f, Gold, 0.15f);
+        Text("AdsAward", ads, 0.75f, -0.3f, 1.2f, 0.45f, "+" + MainScript.RewardedVideoAward, 0.34f, Gold, TextAlign.Left);
+
+        var anchor = Named(new Node("ShQwAnchor[0]"), pan);
+        Place(anchor, 1.95f, 0.2f, 0f, 0f);
+        m.ShQwPanStartWH = new Vector2(25f, 25f);
+        m.ShQwPanEndWH = new Vector2(545f, 124f);
+        m.ShQwPanStartPosition = Vector3.Zero;
+        m.ShQwPanEndPosition = new Vector3(-260f, -49.5f, 0f);
+        var bubble = Panel("ShQwPans[0]", anchor, 0, 0, 0, 0, AnswerTrayColor, 0.12f);
+        bubble.BlocksTaps = true;
+        var info = new InfoBubble(bubble);
+        info.Set(m.ShQwPanStartWH, Vector2.Zero);
+        var texts = Named(new Node("ShQwTexts[0]"), bubble);
+        Place(texts, -0.1f, -0.02f, 4.1f, 0.95f);
+        var explanation = Text("QwText[0]", texts, 0, 0, 4.1f, 0.95f, "", 0.27f);
+        explanation.Rich = explanation.Wrap = true;
+        Fixed(explanation, HintTexts.RewardedVideoInfo.En, HintTexts.RewardedVideoInfo.Ru);
+        texts.Hide();
+        var question = ButtonNode("ShQwBttns[0]", pan, 1.95f, 0.2f, 0.48f, 0.48f, Gold, 0.24f, () => m.OnClickShQwBttn(MainScript.RewardedVideoBubble));
+        Text("ShQwBttnText[0]", question, 0, 0.01f, 0.48f, 0.48f, "?", 0.32f, Backdrop);
+        m.ShQwPans = [info];
+        m.ShQwTexts = [texts];
+        m.ShQwBttns = [question];
+        m.ShQwPanIsOpen = [false];
+        m.QwText = [explanation];
+        pan.Hide();
     }
 
     void BuildSounds()

@@ -9,9 +9,6 @@ public sealed partial class MainScript
     public Node SettingsPan = null!;
     public Node SettingsTxt = null!;
     public Node FeedbackNotifPan = null!;
-    public Node NotEnoughHPPanel = null!;
-    public Node ShurePanel = null!;
-    public Node CluePanel = null!;
     public Node ResetShurePan = null!;
 
     public void OnClickBackBttn()
@@ -93,7 +90,7 @@ public sealed partial class MainScript
         }
         else if (ShopIsOpen)
         {
-            StartSequence(GetMoreHPCloseAnimation());
+            StartShopAnimation(GetMoreHPCloseAnimation());
             MarkScreenBeneathOpen();
         }
         else if (FeedbackNotifPanIsOpen)
@@ -120,6 +117,10 @@ public sealed partial class MainScript
         {
             ClosePopUpOverQuiz(CluePanel);
             ClueIsOpen = false;
+        }
+        else if (ScreenshotIsOpen)
+        {
+            OnClickScreenshotCloseBttn();
         }
         else if (ResetPanIsOpen)
         {
@@ -152,25 +153,5 @@ public sealed partial class MainScript
             MenuIsOpen = true;
         else
             QuizIsOpen = true;
-    }
-
-    /// <summary>The get-more panel's closing; the panel itself comes with the hint points it sells.</summary>
-    IEnumerator<Engine.Timing.Wait> GetMoreHPCloseAnimation()
-    {
-        GetMoreHPPanel.LocalScale = GetMoreHPPanelStartScale;
-        GetMoreHPPanel.Hide();
-        BackPanel.Hide();
-        ShopIsOpen = false;
-        yield break;
-    }
-
-    /// <summary>The close button of pop-ups; for now it closes the level-unlocked notification.</summary>
-    public void OnClickXBttn()
-    {
-        if (LvlUnlockedPanIsOpen)
-        {
-            StartSequence(LvlUnlockNotifactionCloseAnim());
-            MarkScreenBeneathOpen();
-        }
     }
 }
