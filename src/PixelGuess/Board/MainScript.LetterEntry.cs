@@ -88,8 +88,7 @@ public sealed partial class MainScript
         tile.AnchoredPosition = tileStart;
         key.Color = keyColor;
         tileImage.Color = tileImage.Color.WithAlpha(1f);
-        // A hint may have moved the letter to another slot meanwhile; placed anywhere, its button goes.
-        if (IsPlaced(b))
+        if (stillPlaced)
             button.Hide();
     }
 
