@@ -23,6 +23,7 @@ public sealed class GameEngine
     {
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
+        Animator = new Animator(Scheduler);
         Audio = audio;
         Log = log;
     }
@@ -34,6 +35,9 @@ public sealed class GameEngine
     public GameClock Clock { get; }
 
     public Scheduler Scheduler { get; }
+
+    /// <summary>The step animations of scene objects, one per object and kind.</summary>
+    public Animator Animator { get; }
 
     public IAudio Audio { get; }
 

@@ -12,5 +12,10 @@ public static class GameConfig
     /// <summary>Seconds after which a connectivity check counts as failed.</summary>
     public const float ConnectivityTimeoutSeconds = 5f;
 
+    // Outside addresses: neutral until the game has pages of its own.
+    public const string StorePageUrl = "https://example.com/pixelguess";
+    public const string PrivacyPolicyUrl = "https://example.com/pixelguess/privacy";
+    public const string DeveloperPageUrl = "https://example.com/";
+
     public const string RewardedVideoUnit = "pixelguess-rewarded-hints";
 }

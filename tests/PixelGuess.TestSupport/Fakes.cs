@@ -74,10 +74,17 @@ public sealed class FakeRewardedVideo : IRewardedVideo
     public void Finish(double amount = 60) => Rewarded?.Invoke(amount);
 }
 
-/// <summary>Records every outside address opened.</summary>
+/// <summary>Records every outside address opened; <see cref="Browser"/> says whether one could open them.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = [];
 
-    public void Open(string url) => Opened.Add(url);
+    /// <summary>Whether a browser opens what is handed to it.</summary>
+    public bool Browser { get; set; } = true;
+
+    public IUrlOpening Open(string url)
+    {
+        Opened.Add(url);
+        return Browser ? FinishedOpening.Succeeded : FinishedOpening.Refused;
+    }
 }

@@ -4,37 +4,63 @@ using PixelGuess.Platform;
 
 namespace PixelGuess.Desktop.Platform;
 
-/// <summary>Hands https addresses to the system's opener; anything else is refused, and no shell ever sees the text.</summary>
+/// <summary>
+/// Hands http and https addresses to the system's opener (xdg-open, open, or the Windows shell's
+/// association); anything else is refused. The address is one argument of a program started
+/// directly, so no shell ever reads it, and the opener's exit is watched off the main thread.
+/// </summary>
 public sealed class SystemUrlOpener(IDebugLog log) : IUrlOpener
 {
-    public void Open(string url)
+    public IUrlOpening Open(string url)
     {
-        if (!IsSafe(url))
+        if (!OutsideAddress.IsOpenable(url))
         {
-            log.Warn($"not opening \"{url}\": only https addresses are opened");
-            return;
+            log.Warn($"not opening \"{url}\": only absolute http and https addresses are opened");
+            return FinishedOpening.Refused;
         }
         try
         {
-            using var process = Process.Start(StartInfo(url));
-            log.Log($"opened {url}");
+            var process = Process.Start(StartInfo(url));
+            if (process is null)
+                return FinishedOpening.Succeeded;
+            log.Log($"opening {url}");
+            return new Watched(process);
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log.Warn($"cannot open {url}: {e.Message}");
+            return FinishedOpening.Refused;
         }
     }
-
-    /// <summary>Whether the text is an absolute https address.</summary>
-    public static bool IsSafe(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
 
     static ProcessStartInfo StartInfo(string url)
     {
         if (OperatingSystem.IsWindows())
             return new ProcessStartInfo(url) { UseShellExecute = true };
-        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+        { UseShellExecute = false };
         info.ArgumentList.Add(url);
         return info;
+    }
+
+    /// <summary>The opener's process; it failed when it exits with an error.</summary>
+    sealed class Watched : IUrlOpening
+    {
+        readonly Task<int> exit;
+
+        public Watched(Process process) => exit = Wait(process);
+
+        static async Task<int> Wait(Process process)
+        {
+            using (process)
+            {
+                await process.WaitForExitAsync().ConfigureAwait(false);
+                return process.ExitCode;
+            }
+        }
+
+        public bool IsDone => exit.IsCompleted;
+
+        public bool Failed => !exit.IsCompletedSuccessfully || exit.Result != 0;
     }
 }

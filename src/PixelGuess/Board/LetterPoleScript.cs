@@ -35,95 +35,58 @@ public sealed class LetterPoleScript(Node pole, Label label, MainScript main, in
     /// <summary>The take-back: a tap on the slot.</summary>
     public void OnClickLP() => MainGmObj.TakeBack(this);
 
+    /// <summary>The slot's rest colour: opened letters keep their colour, every other letter is white.</summary>
+    Rgba RestColor => LetterIsOpen ? OpenedLetterColor : Rgba.White;
+
+    Animator Animator => MainGmObj.Engine.Animator;
+
     /// <summary>Appear: show the letter, tilt to 350 degrees, then return to 0 in steps of 2.</summary>
-    public IEnumerator<Wait> AnimationStart()
+    public Sequence AnimationStart()
     {
         Label.Text = crtletter.ToString();
-        Label.Color = LetterIsOpen ? OpenedLetterColor : Rgba.White;
-        while (Pole.Angle != 350)
-        {
-            Pole.Rotate(-10f);
-            yield return Wait.ForSeconds(0.005f);
-        }
-        while (Pole.Angle != 0)
-        {
-            Pole.Rotate(2f);
-            yield return Wait.ForSeconds(0.005f);
-        }
+        Label.Color = RestColor;
+        return Animator.Play(Pole, GameAnimations.SlotAppear, atRest: () => Pole.LocalAngle = MainGmObj.LetterpolesStartPosition);
     }
 
     /// <summary>Wrong answer: flash red while shrinking to 0.8 and back; an opened letter does not react.</summary>
-    public IEnumerator<Wait> AnimationWrong()
+    public Sequence? AnimationWrong()
     {
         if (LetterIsOpen)
-            yield break;
+            return null;
         Label.Color = WrongAnswerColor;
-        while (Pole.LocalScale.Y > 0.8f)
-        {
-            Pole.LocalScale = StepXY(Pole.LocalScale, -0.05f);
-            yield return Wait.ForSeconds(0.005f);
-        }
-        while (Pole.LocalScale.Y < 1f)
-        {
-            Pole.LocalScale = StepXY(Pole.LocalScale, 0.05f);
-            yield return Wait.ForSeconds(0.005f);
-        }
-        Label.Color = Rgba.White;
+        return Animator.Play(Pole, GameAnimations.SlotWrong, atRest: PutAtRestScale, done: () => Label.Color = RestColor);
     }
 
     /// <summary>Right answer: show the letter in white and swell to about 1.25 and back.</summary>
-    public IEnumerator<Wait> AnimationGreat()
+    public Sequence AnimationGreat()
     {
         Label.Text = crtletter.ToString();
         Label.Color = Rgba.White;
-        while (Pole.LocalScale.Y < 1.2f)
-        {
-            Pole.LocalScale = StepXY(Pole.LocalScale, 0.05f);
-            yield return Wait.ForSeconds(0.005f);
-        }
-        while (Pole.LocalScale.Y > 1f)
-        {
-            Pole.LocalScale = StepXY(Pole.LocalScale, -0.05f);
-            yield return Wait.ForSeconds(0.005f);
-        }
+        return Animator.Play(Pole, GameAnimations.SlotGreat, atRest: PutAtRestScale);
     }
 
-    /// <summary>The open button beats while the open-letter hint waits for a choice.</summary>
-    public IEnumerator<Wait> AnimationOpenLinPBeat()
+    /// <summary>The open button beats while the open-letter hint waits for a choice; it ends at exactly 1, 1, 0.</summary>
+    public Sequence AnimationOpenLinPBeat()
     {
-        while (OpenBttn.LocalScale.Y < 1.1f)
-        {
-            OpenBttn.LocalScale = StepXY(OpenBttn.LocalScale, 0.02f);
-            yield return Wait.ForSeconds(0.002f);
-        }
-        while (OpenBttn.LocalScale.Y > 1f)
-        {
-            OpenBttn.LocalScale = StepXY(OpenBttn.LocalScale, -0.02f);
-            yield return Wait.ForSeconds(0.002f);
-        }
-        OpenBttn.LocalScale = new Vector3(1f, 1f, 0f);
+        void Settle() => OpenBttn.LocalScale = new Vector3(1f, 1f, 0f);
+        return Animator.Play(OpenBttn, GameAnimations.OpenButtonBeat, atRest: Settle, done: Settle);
     }
 
-    internal static Vector3 StepXY(Vector3 scale, float step) => new(scale.X + step, scale.Y + step, scale.Z);
+    /// <summary>Scale 1 and the rest colour: where a scale animation stopped early leaves the slot.</summary>
+    void PutAtRestScale()
+    {
+        Pole.LocalScale = Vector3.One;
+        Label.Color = RestColor;
+    }
 }
 
 /// <summary>The component of one letter button: its pop animation.</summary>
-public sealed class LetterButtonsScript(Node button)
+public sealed class LetterButtonsScript(Node button, MainScript main)
 {
     public Node Button { get; } = button;
 
-    /// <summary>Pop: grow to 0.8 from wherever it is, then settle at 0.65.</summary>
-    public IEnumerator<Wait> Animation1()
-    {
-        while (Button.LocalScale.Y < 0.8f)
-        {
-            Button.LocalScale = LetterPoleScript.StepXY(Button.LocalScale, 0.05f);
-            yield return Wait.ForSeconds(0.005f);
-        }
-        while (Button.LocalScale.Y > 0.65f)
-        {
-            Button.LocalScale = LetterPoleScript.StepXY(Button.LocalScale, -0.05f);
-            yield return Wait.ForSeconds(0.005f);
-        }
-    }
+    /// <summary>Pop: grow to 0.8 from wherever it is, then settle at 0.65; <paramref name="owner"/>'s hiding stops it.</summary>
+    public Sequence Animation1(Node? owner = null) =>
+        main.Engine.Animator.Play(Button, GameAnimations.LetterPop,
+            atRest: () => Button.LocalScale = main.LetterButtonsStartPosition, owner: owner);
 }

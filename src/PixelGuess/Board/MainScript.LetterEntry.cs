@@ -100,7 +100,7 @@ public sealed partial class MainScript
             return;
         Play(LetPoleClickEffect);
         LetterButtons[slot.LetterLD].Show();
-        StartSequence(LetterButtonsScripts[slot.LetterLD].Animation1(), owner: slot.Pole);
+        LetterButtonsScripts[slot.LetterLD].Animation1(owner: slot.Pole);
         SaveProgressData.LettersID[d] = -1;
         slot.crtletter = ' ';
         slot.Label.Text = " ";
@@ -120,7 +120,7 @@ public sealed partial class MainScript
             {
                 LetterPoles[k].Show();
                 LetterPoles[k].Button!.Interactable = true;
-                StartSequence(slot.AnimationStart());
+                slot.AnimationStart();
                 yield return WaitSeconds(0.01f);
             }
             else
@@ -143,7 +143,7 @@ public sealed partial class MainScript
             if (!used)
             {
                 LetterButtons[i].Show();
-                StartSequence(LetterButtonsScripts[i].Animation1());
+                LetterButtonsScripts[i].Animation1();
             }
             yield return WaitSeconds(0.01f);
         }

@@ -41,7 +41,7 @@ public sealed partial class MainScript
     {
         Play(WrongEffect);
         for (var i = 0; i < AnswerLettersCount; i++)
-            StartSequence(LetterPoleScripts[i].AnimationWrong());
+            LetterPoleScripts[i].AnimationWrong();
     }
 
     public void Great()
@@ -152,7 +152,7 @@ public sealed partial class MainScript
             LetterPoles[k].Show();
             slot.crtletter = RightAnswer[k];
             LetterPoles[k].SetParent(AnswerGmObj2);
-            StartSequence(slot.AnimationGreat());
+            slot.AnimationGreat();
             yield return WaitSeconds(0.01f);
         }
         foreach (var glyph in Chars)

@@ -18,15 +18,15 @@ public sealed partial class MainScript
     public Node ScreenshotView = null!;
     public Image ScreenshotImg = null!;
 
-    Sequence? openLetterWave;
+    /// <summary>The kind of the open-letter wave on the board: one runs at a time.</summary>
+    const string OpenLetterWaveKind = "open-letter wave";
 
     /// <summary>Starts the letter choice: every slot not yet opened offers its open button.</summary>
     public void OpenLetter()
     {
         ShowOpenButtons();
         OpenLetterInProcess = true;
-        openLetterWave?.Stop();
-        openLetterWave = StartSequence(OpenLetterInProcessAnimation());
+        StartOpenLetterWave();
         OpenLetterButton.Button!.Interactable = false;
     }
 
@@ -46,9 +46,14 @@ public sealed partial class MainScript
     void SyncOpenButtons(bool quizGuessed)
     {
         HideOpenButtons();
-        if (OpenLetterInProcess && !quizGuessed)
-            ShowOpenButtons();
+        if (!OpenLetterInProcess || quizGuessed)
+            return;
+        ShowOpenButtons();
+        StartOpenLetterWave();
     }
+
+    /// <summary>The wave belongs to the board: leaving the quiz screen stops it, and a new one takes over from an old one.</summary>
+    void StartOpenLetterWave() => Engine.Animator.Run(LettersGmObj, OpenLetterWaveKind, OpenLetterInProcessAnimation());
 
     void HideOpenButtons()
     {
@@ -81,23 +86,17 @@ public sealed partial class MainScript
                     yield return WaitSeconds(OpenLetterBeatSeconds);
                 }
             }
-            // Off the quiz screen no open button is seen; the wave idles until one is.
+            // While the slots are still appearing no open button is seen yet; the wave waits for them.
             if (!beaten)
                 yield return WaitSeconds(OpenLetterBeatSeconds);
         }
     }
 
-    readonly Sequence?[] openBeats = new Sequence?[GameLimits.Slots];
-
     bool BeatOpenButton(int i)
     {
-        var open = LetterPoleScripts[i].OpenBttn;
-        if (!open.ActiveInHierarchy)
+        if (!LetterPoleScripts[i].OpenBttn.ActiveInHierarchy)
             return false;
-        // A new beat takes over from one still running on the same button.
-        openBeats[i]?.Stop();
-        open.LocalScale = Vector3.One;
-        openBeats[i] = StartSequence(LetterPoleScripts[i].AnimationOpenLinPBeat(), owner: open);
+        LetterPoleScripts[i].AnimationOpenLinPBeat();
         return true;
     }
 

@@ -167,10 +167,7 @@ public sealed partial class MainScript
         }
         else if (ResetPanIsOpen)
         {
-            ResetShurePan.Hide();
-            BackPanel.Hide();
-            ResetPanIsOpen = false;
-            SettingsIsOpen = true;
+            CloseResetQuestion();
         }
     }
 
@@ -179,7 +176,7 @@ public sealed partial class MainScript
     {
         if (!NotEnoughPanIsOpen)
             return;
-        StartShopAnimation(GetMoreHPOpenAnimation());
+        GetMoreHPOpenAnimation();
         NotEnoughHPPanel.Hide();
         NotEnoughPanIsOpen = false;
         ShopIsOpen = true;

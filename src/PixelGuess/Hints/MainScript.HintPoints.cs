@@ -1,6 +1,5 @@
-using System.Numerics;
+using PixelGuess.Board;
 using PixelGuess.Engine.Scene;
-using PixelGuess.Engine.Timing;
 using PixelGuess.Hints;
 
 namespace PixelGuess;
@@ -12,21 +11,17 @@ public sealed partial class MainScript
     /// <summary>Hint points one watched rewarded video earns, whatever amount its event carries.</summary>
     public const int RewardedVideoAward = 60;
 
-    const float ShopStepSeconds = 0.01f;
-
     public Label HintsStoreText = null!;
     public Node AdsBttn = null!;
 
     /// <summary>The balance shown inside the get-more panel, where the top bar lies under the backdrop.</summary>
     public Label? ShopHintsCountText;
 
-    Sequence? shopAnimation;
-
     public void OnClickGetMoreHPBttn()
     {
         if (HintTexts.HintsStore.In(SaveGameData.Language) is { } title)
             HintsStoreText.Text = title;
-        StartShopAnimation(GetMoreHPOpenAnimation());
+        GetMoreHPOpenAnimation();
         ShopIsOpen = true;
         if (QuizIsOpen)
             QuizIsOpen = false;
@@ -42,51 +37,24 @@ public sealed partial class MainScript
             ChLevelsIsOpen = false;
     }
 
-    /// <summary>One animation at a time on the panel: an opening takes over from a closing and the other way round.</summary>
-    void StartShopAnimation(IEnumerator<Wait> routine)
-    {
-        shopAnimation?.Stop();
-        shopAnimation = StartSequence(routine);
-    }
-
-    IEnumerator<Wait> GetMoreHPOpenAnimation()
+    /// <summary>Pops the panel open over the backdrop and asks for a rewarded video; it takes over from a closing.</summary>
+    void GetMoreHPOpenAnimation()
     {
         GetMoreHPPanel.Show();
         BackPanel.Show();
         AdRequest();
-        while (GetMoreHPPanel.LocalScale.Y < 1.1f)
-        {
-            GetMoreHPPanel.LocalScale = ScaleStep(GetMoreHPPanel.LocalScale, 0.2f);
-            yield return WaitSeconds(ShopStepSeconds);
-        }
-        while (GetMoreHPPanel.LocalScale.Y > 1.05f)
-        {
-            GetMoreHPPanel.LocalScale = ScaleStep(GetMoreHPPanel.LocalScale, -0.1f);
-            yield return WaitSeconds(ShopStepSeconds);
-        }
+        // Stopped early (a closing takes over), the scale stays where it is: the next steps go on from there.
+        Engine.Animator.Play(GetMoreHPPanel, GameAnimations.GetMoreHPOpen);
     }
 
-    IEnumerator<Wait> GetMoreHPCloseAnimation()
-    {
-        while (GetMoreHPPanel.LocalScale.Y < 1.1f)
+    /// <summary>Pops the panel closed; only then are it and the backdrop hidden and the store no longer open.</summary>
+    void GetMoreHPCloseAnimation() =>
+        Engine.Animator.Play(GetMoreHPPanel, GameAnimations.GetMoreHPClose(GetMoreHPPanelStartScale.Y), done: () =>
         {
-            GetMoreHPPanel.LocalScale = ScaleStep(GetMoreHPPanel.LocalScale, 0.1f);
-            yield return WaitSeconds(ShopStepSeconds);
-        }
-        while (GetMoreHPPanel.LocalScale.Y > GetMoreHPPanelStartScale.Y)
-        {
-            GetMoreHPPanel.LocalScale = ScaleStep(GetMoreHPPanel.LocalScale, -0.2f);
-            yield return WaitSeconds(ShopStepSeconds);
-        }
-        yield return WaitSeconds(ShopStepSeconds);
-        GetMoreHPPanel.Hide();
-        BackPanel.Hide();
-        ShopIsOpen = false;
-    }
-
-    /// <summary>Steps x and y together; kept to four decimals so repeated steps land on the thresholds they aim at.</summary>
-    static Vector3 ScaleStep(Vector3 scale, float step) =>
-        new(MathF.Round(scale.X + step, 4), MathF.Round(scale.Y + step, 4), scale.Z);
+            GetMoreHPPanel.Hide();
+            BackPanel.Hide();
+            ShopIsOpen = false;
+        });
 
     /// <summary>The close button of the get-more panel, the level-unlocked notification, the confirmation, the not-enough panel and the reset question.</summary>
     public void OnClickXBttn()
@@ -95,9 +63,9 @@ public sealed partial class MainScript
         // closing started on it would hide the backdrop later, under whatever opened meanwhile.
         var shopUp = ShopIsOpen && GetMoreHPPanel.ActiveSelf;
         if (shopUp)
-            StartShopAnimation(GetMoreHPCloseAnimation());
+            GetMoreHPCloseAnimation();
         if (LvlUnlockedPanIsOpen)
-            StartSequence(LvlUnlockNotifactionCloseAnim());
+            LvlUnlockNotifactionCloseAnim();
         ShurePanel.Hide();
         NotEnoughHPPanel.Hide();
         ResetShurePan.Hide();

@@ -28,17 +28,16 @@ public sealed partial class MainScript
     public Vector3 ShQwPanStartPosition;
     public Vector3 ShQwPanEndPosition;
 
-    Sequence?[] bubbleSequences = [];
+    /// <summary>The kind of a bubble's fold or unfold: a second tap takes over from the running one.</summary>
+    const string BubbleKind = "bubble";
 
     public void OnClickShQwBttn(int QwBId)
     {
         if (QwBId < 0 || QwBId >= ShQwPans.Length)
             return;
-        if (bubbleSequences.Length != ShQwPans.Length)
-            bubbleSequences = new Sequence?[ShQwPans.Length];
-        // A second tap takes over from the running sequence; it reads the flag as it still is and goes on the same way.
-        bubbleSequences[QwBId]?.Stop();
-        bubbleSequences[QwBId] = StartSequence(OpenCloseShQwPan(QwBId));
+        // A second tap takes over from the running sequence; it reads the flag as it still is and goes on
+        // the same way. Closing the panel does not stop it: the bubble ends folded or unfolded, never between.
+        Engine.Animator.Run(ShQwPans[QwBId].Panel, BubbleKind, OpenCloseShQwPan(QwBId), owner: Engine.Root);
     }
 
     IEnumerator<Wait> OpenCloseShQwPan(int ShQwBid)

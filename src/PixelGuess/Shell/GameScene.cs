@@ -4,6 +4,7 @@ using PixelGuess.Board;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Hints;
+using PixelGuess.Services;
 
 namespace PixelGuess.Shell;
 
@@ -12,7 +13,7 @@ namespace PixelGuess.Shell;
 /// the game's rules name, wired to its handler and registered under that name. World units: the
 /// view is 5.625 wide and 10 high, y up, origin at the centre.
 /// </summary>
-public sealed class GameScene
+public sealed partial class GameScene
 {
     public static readonly Rgba Backdrop = Rgba.FromBytes(30, 36, 48);
     public static readonly Rgba PanelColor = Rgba.FromBytes(42, 50, 66);
@@ -105,7 +106,7 @@ public sealed class GameScene
 
         var row = -2.75f;
         m.SignInBttnM = ButtonNode("SignInBttnM", menu, -1.65f, row, 1.55f, 0.85f, PanelLight, 0.2f, m.OnClickSignInBttn);
-        Fixed(Text("SignInText", m.SignInBttnM, 0, 0, 1.5f, 0.8f, "", 0.24f), "Sign in", "Войти");
+        Fixed(Text("SignInMText", m.SignInBttnM, 0, 0, 1.5f, 0.8f, "", 0.24f), "Sign in", "Войти");
         var rating = ButtonNode("RatingBttn", menu, 0, row, 1.55f, 0.85f, PanelLight, 0.2f, m.OnClickRatingBttn);
         Fixed(Text("RatingText", rating, 0, 0, 1.5f, 0.8f, "", 0.24f), "Leaders", "Рейтинг");
         var awards = ButtonNode("AchievemensBttn", menu, 1.65f, row, 1.55f, 0.85f, PanelLight, 0.2f, m.OnClickAchievemensBttn);
@@ -118,26 +119,6 @@ public sealed class GameScene
         dev0.Label = new Label { FontSize = 0.22f, Color = Gold };
         dev1.Label = new Label { FontSize = 0.22f, Color = Gold };
         m.CharsTestT = [dev0, dev1];
-        Text("VersionText", menu, 0, -4.7f, 5f, 0.3f, "v" + engine.AppVersion, 0.2f, MutedText);
-    }
-
-    void BuildSettings(Node root)
-    {
-        var settings = m.SettingsPan = Named(new Node("SettingsPan"), root);
-        settings.Hide();
-        m.SettingsTxt = Named(new Node("SettingsTxt"), settings);
-        Place(m.SettingsTxt, 0, 3.6f, 5f, 0.6f);
-        m.SettingsTxt.Label = new Label { FontSize = 0.5f, Color = TextColor };
-        Fixed(m.SettingsTxt.Label, "SETTINGS", "НАСТРОЙКИ");
-        var lang = Named(new Node("LangSwitch"), settings);
-        Place(lang, 0, 2.2f, 3.6f, 0.8f);
-        lang.Image = new Image { Color = PanelLight, CornerRadius = 0.2f };
-        lang.Dropdown = new Dropdown();
-        lang.Dropdown.Options.AddRange(["English", "Русский"]);
-        lang.Label = new Label { FontSize = 0.3f, Color = TextColor };
-        m.LangSwitch = lang.Dropdown;
-        m.SignInBttnS = ButtonNode("SignInBttnS", settings, 0, 1.1f, 3.6f, 0.8f, PanelLight, 0.2f, m.OnClickSignInBttn);
-        Fixed(Text("SignInTextS", m.SignInBttnS, 0, 0, 3.5f, 0.8f, "", 0.28f), "Sign in", "Войти");
     }
 
     void BuildLevelSelection(Node root)
@@ -279,7 +260,7 @@ public sealed class GameScene
             button.LocalScale = new Vector3(0.65f, 0.65f, 1f);
             var tile = Panel($"LetterTile[{i}]", button, 0, 0.04f, 0.78f, 0.74f, TileColor, 0.12f);
             Text($"LetterButtonText[{i}]", tile, 0, 0, 0.78f, 0.74f, "", 0.54f, Backdrop);
-            m.LetterButtonsScripts[i] = new LetterButtonsScript(button);
+            m.LetterButtonsScripts[i] = new LetterButtonsScript(button, m);
             button.Hide();
         }
 
@@ -359,11 +340,13 @@ public sealed class GameScene
         var privacy = m.PrivacyAcceptionPan = Panel("PrivacyAcceptionPan", root, 0, 0.2f, 5f, 5.4f, PanelColor, 0.3f);
         privacy.BlocksTaps = true;
         Fixed(Text("PrivacyTitle", privacy, 0, 2.05f, 4.6f, 0.6f, "", 0.4f), "PRIVACY POLICY", "КОНФИДЕНЦИАЛЬНОСТЬ");
-        var body = Text("PrivacyText", privacy, 0, 0.35f, 4.4f, 2.6f, "", 0.27f, MutedText);
+        var body = Text("PrivacyText", privacy, 0, 0.55f, 4.4f, 2.2f, "", 0.27f, MutedText);
         body.Wrap = true;
         Fixed(body,
             "PixelGuess keeps your progress and settings on this computer. To play, please read and accept our privacy policy.",
             "PixelGuess хранит ваш прогресс и настройки на этом компьютере. Чтобы играть, прочитайте и примите нашу политику конфиденциальности.");
+        var link = ButtonNode("PrivacyLinkBttn", privacy, 0, -1.0f, 4.2f, 0.6f, PanelLight, 0.2f, m.OnClickPrivacyBttn);
+        Fixed(Text("PrivacyLinkText", link, 0, 0, 4.0f, 0.6f, "", 0.26f, Green), PanelTexts.PolicyLink.En, PanelTexts.PolicyLink.Ru);
         var accept = ButtonNode("AcceptPP", privacy, 0, -1.95f, 3.2f, 0.9f, Green, 0.25f, m.OnClickAcceptPP);
         Fixed(Text("AcceptPPText", accept, 0, 0, 3.2f, 0.9f, "", 0.4f, Backdrop), "ACCEPT", "ПРИНЯТЬ");
         privacy.Hide();
@@ -383,9 +366,9 @@ public sealed class GameScene
 
         BuildHintPopUps(root);
         BuildGetMoreHPPanel(root);
-        m.ResetShurePan = PopUp("ResetShurePan", root, "RESET PROGRESS?", "СБРОСИТЬ ПРОГРЕСС?");
-        m.FeedbackNotifPan = PopUp("FeedbackNotifPan", root, "FEEDBACK", "ОБРАТНАЯ СВЯЗЬ");
-        m.FeedbackNotifPan.LocalScale = new Vector3(0f, 0f, 1f);
+        BuildResetQuestion(root);
+        BuildFeedbackRequest(root);
+        BuildPolicy(root);
     }
 
     Node PopUp(string name, Node root, string en, string ru, float height = 3.6f)

@@ -65,7 +65,7 @@ public sealed partial class MainScript
         }
         else if (LvlUnlockedPanIsOpen)
         {
-            StartSequence(LvlUnlockNotifactionCloseAnim());
+            LvlUnlockNotifactionCloseAnim();
             MarkScreenBeneathOpen();
         }
         else if (QuizIsOpen)
@@ -90,16 +90,12 @@ public sealed partial class MainScript
         }
         else if (ShopIsOpen)
         {
-            StartShopAnimation(GetMoreHPCloseAnimation());
+            GetMoreHPCloseAnimation();
             MarkScreenBeneathOpen();
         }
         else if (FeedbackNotifPanIsOpen)
         {
-            FeedbackNotifPan.LocalScale = new Vector3(0f, 0f, 1f);
-            FeedbackNotifPan.Hide();
-            BackPanel.Hide();
-            FeedbackNotifPanIsOpen = false;
-            QuizIsOpen = true;
+            CloseFeedbackRequest();
             SaveGameData.FeedRequestTargetLvl += 20;
             SaveGame();
         }
@@ -124,10 +120,11 @@ public sealed partial class MainScript
         }
         else if (ResetPanIsOpen)
         {
-            ResetShurePan.Hide();
-            BackPanel.Hide();
-            ResetPanIsOpen = false;
-            SettingsIsOpen = true;
+            CloseResetQuestion();
+        }
+        else if (PolicyIsOpen)
+        {
+            ClosePolicy();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PixelGuess.Board;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
 
@@ -147,18 +148,21 @@ public sealed partial class MainScript
         GchMask.Show();
         GchMask.SetParent(LogosCells[GBId]);
         GchMask.AnchoredPosition = Vector2.Zero;
-        while (GchMask.LocalScale.Y < 3f)
+        Engine.Animator.Play(GchMask, GameAnimations.MaskZoom, atRest: PutMaskAway, done: () =>
         {
-            var s = GchMask.LocalScale;
-            GchMask.LocalScale = new Vector3(s.X + 0.1f, s.Y + 0.1f, s.Z);
-            yield return WaitSeconds(0.001f);
-        }
-        LogosPan.Hide();
+            LogosPan.Hide();
+            PutMaskAway();
+            HideLogoCells();
+            MaskAnimated = true;
+        });
+    }
+
+    /// <summary>The mask's rest: hidden, at scale 0, back under the level screen.</summary>
+    void PutMaskAway()
+    {
         GchMask.Hide();
         GchMask.LocalScale = Vector3.Zero;
         GchMask.SetParent(LogosPan);
-        HideLogoCells();
-        MaskAnimated = true;
     }
 
     /// <summary>Hides the logo cells of the level chosen so far.</summary>
@@ -166,11 +170,5 @@ public sealed partial class MainScript
     {
         for (var i = 0; i < LogosInLvlCount[ChoisenLvl]; i++)
             LogosCells[i].Hide();
-    }
-
-    /// <summary>The feedback request decides for itself whether to show; it comes with the feedback panel.</summary>
-    IEnumerator<Wait> FeedbackNotifPanOpenAnim()
-    {
-        yield break;
     }
 }

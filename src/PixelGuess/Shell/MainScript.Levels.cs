@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using PixelGuess.Board;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
@@ -74,7 +76,7 @@ public sealed partial class MainScript
             if (missing >= 1f)
                 continue;
             if (i > 0 && LvlUlockedArray[i] != '1')
-                StartSequence(LvlUnlockNotifactionOpenAnim(i));
+                LvlUnlockNotifactionOpenAnim(i);
             LvlUlockedArray[i] = '1';
         }
     }
@@ -141,8 +143,10 @@ public sealed partial class MainScript
         RecomputeHintsPoints();
     }
 
-    IEnumerator<Wait> LvlUnlockNotifactionOpenAnim(int LvlId)
+    /// <summary>Pops the notification for level <paramref name="LvlId"/>; it takes over from a closing one.</summary>
+    void LvlUnlockNotifactionOpenAnim(int LvlId)
     {
+        Engine.Animator.Stop(LvlUnlockedPan, GameAnimations.ScaleKind);
         var n = Num(LvlId + 1);
         Play(LvlUnlockEffect);
         BackPanel.Show();
@@ -153,36 +157,19 @@ public sealed partial class MainScript
         LvlUnlockedText.Text = Russian ? "#" + n + " УРОВЕНЬ РАЗБЛОКИРОВАН" : "#" + n + " LEVEL UNLOCKED";
         LvlUnlockedBttnText.Text = (Russian ? "УРОВЕНЬ " : "LEVEL ") + n;
         GoToLvlBttn.Button!.OnClick = () => OnClickGoToLvlBttn(LvlId);
-        yield return WaitSeconds(0.01f);
-        while (LvlUnlockedPan.LocalScale.Y < 1.1f)
-        {
-            LvlUnlockedPan.LocalScale = AddXY(LvlUnlockedPan.LocalScale, 0.2f);
-            yield return WaitSeconds(0.01f);
-        }
-        while (LvlUnlockedPan.LocalScale.Y > 1.05f)
-        {
-            LvlUnlockedPan.LocalScale = AddXY(LvlUnlockedPan.LocalScale, -0.1f);
-            yield return WaitSeconds(0.01f);
-        }
+        Engine.Animator.Play(LvlUnlockedPan, GameAnimations.UnlockedOpen, atRest: () => LvlUnlockedPan.LocalScale = Vector3.One);
     }
 
-    IEnumerator<Wait> LvlUnlockNotifactionCloseAnim()
-    {
-        while (LvlUnlockedPan.LocalScale.Y < 1.1f)
+    /// <summary>Closes the notification: a small swell, a shrink to its start scale, then it is hidden.</summary>
+    void LvlUnlockNotifactionCloseAnim() =>
+        Engine.Animator.Play(LvlUnlockedPan, GameAnimations.UnlockedClose(LvlUnlockedPanStartScale.Y), done: () =>
         {
-            LvlUnlockedPan.LocalScale = AddXY(LvlUnlockedPan.LocalScale, 0.1f);
-            yield return WaitSeconds(0.01f);
-        }
-        while (LvlUnlockedPan.LocalScale.Y > LvlUnlockedPanStartScale.Y)
-        {
-            LvlUnlockedPan.LocalScale = AddXY(LvlUnlockedPan.LocalScale, -0.2f);
-            yield return WaitSeconds(0.01f);
-        }
-        yield return WaitSeconds(0.01f);
-        LvlUnlockedPan.Hide();
-        BackPanel.Hide();
-        LvlUnlockedPanIsOpen = false;
-    }
+            // The last shrink step overshoots the start scale; a closed panel rests exactly at it.
+            LvlUnlockedPan.LocalScale = LvlUnlockedPanStartScale;
+            LvlUnlockedPan.Hide();
+            BackPanel.Hide();
+            LvlUnlockedPanIsOpen = false;
+        });
 
     public void OnClickGoToLvlBttn(int lvl)
     {
@@ -198,7 +185,4 @@ public sealed partial class MainScript
     }
 
     static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    static System.Numerics.Vector3 AddXY(System.Numerics.Vector3 scale, float step) =>
-        new(scale.X + step, scale.Y + step, scale.Z);
 }

@@ -74,10 +74,7 @@ public sealed partial class MainScript
         GamesService.Activate();
         if (SaveGameData.Language == "none")
             SaveGameData.Language = IsRussianSpeaking(Engine.SystemLanguage) ? "ru" : "en";
-        if (SaveGameData.Language == "en")
-            LangSwitch.Value = 0;
-        else if (SaveGameData.Language == "ru")
-            LangSwitch.Value = 1;
+        ShowLanguageInDropdown();
 
         var view = Engine.View;
         mnoj = 2.8125f / (view.OrthographicHalfHeight * view.Aspect);
@@ -120,6 +117,7 @@ public sealed partial class MainScript
         FeedbackNotifPanIsOpen = LvlUnlockedPanIsOpen = ShurePanIsOpen = NotEnoughPanIsOpen = false;
         OpenLetterInProcess = LevelIsOpen = QuizIsOpen = GreatIsOpen = false;
         ShopIsOpen = ClueIsOpen = ScreenshotIsOpen = ScreenshotZoomIn = false;
+        PolicyIsOpen = false;
     }
 
     /// <summary>The frame loop: language watch, back key, balance label; once per frame, at its end.</summary>
@@ -127,18 +125,7 @@ public sealed partial class MainScript
     {
         while (true)
         {
-            if (LangSwitch.Value == 0 && SaveGameData.Language != "en")
-            {
-                SaveGameData.Language = "en";
-                ApplyLanguageTexts();
-                SaveGame();
-            }
-            else if (LangSwitch.Value == 1 && SaveGameData.Language != "ru")
-            {
-                SaveGameData.Language = "ru";
-                ApplyLanguageTexts();
-                SaveGame();
-            }
+            WatchLanguage();
 
             if (Engine.BackKeyDown && !BackBttnBclocked)
                 Back();

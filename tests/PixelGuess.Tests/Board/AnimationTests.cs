@@ -2,80 +2,88 @@ using System.Numerics;
 using PixelGuess.Board;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
+using PixelGuess.Platform.Headless;
 using PixelGuess.Tests.Support;
 
 namespace PixelGuess.Tests.Board;
 
 public class AnimationTests
 {
-    /// <summary>Runs a sequence to its end without a clock and counts its waits.</summary>
-    static int Waits(IEnumerator<Wait> sequence)
+    public static TheoryData<string, float, int, float, float> Steps => new()
     {
-        var waits = 0;
-        while (sequence.MoveNext())
-            waits++;
-        return waits;
+        // animation, start, steps, lowest and highest end value
+        { nameof(GameAnimations.SlotAppear), 0f, 6, 0f, 0f },
+        { nameof(GameAnimations.SlotWrong), 1f, 8, 0.9999f, 1.0001f },
+        { nameof(GameAnimations.SlotGreat), 1f, 10, 0.95f, 0.99999994f },
+        { nameof(GameAnimations.OpenButtonBeat), 1f, 12, 0.97f, 1f },
+        { nameof(GameAnimations.LetterPop), 0.65f, 6, 0.6f, 0.6501f },
+        { nameof(GameAnimations.LetterPop), 1f, 7, 0.6f, 0.6501f },
+        { nameof(GameAnimations.UnlockedOpen), 0f, 8, 0.9999f, 1.0001f },
+        { nameof(GameAnimations.UnlockedClose), 1f, 7, -0.2f, 0f },
+        { nameof(GameAnimations.MaskZoom), 0f, 31, 3f, 3.11f },
+        { nameof(GameAnimations.FeedbackOpen), 0f, 8, 0.9999f, 1.0001f },
+    };
+
+    static StepAnimation ByName(string name) => name == nameof(GameAnimations.UnlockedClose)
+        ? GameAnimations.UnlockedClose(0f)
+        : (StepAnimation)typeof(GameAnimations).GetField(name)!.GetValue(null)!;
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void Each_animation_takes_its_steps_from_its_start(string name, float start, int steps, float low, float high)
+    {
+        var (count, end) = ByName(name).Simulate(start);
+        Assert.Equal(steps, count);
+        Assert.InRange(end, low, high);
     }
 
-    static LetterPoleScript Slot(out MainScript main)
+    static (HeadlessHost Host, LetterPoleScript Slot) Slot()
     {
         var host = Play.Started().OpenLevel(0).OpenQuiz(0);
-        main = host.Main;
-        return main.LetterPoleScripts[0];
+        return (host, host.Main.LetterPoleScripts[0]);
     }
 
     [Fact]
-    public void The_appear_tilt_is_one_step_out_and_five_back()
+    public void A_wrong_answer_flashes_red_and_returns_white_but_an_opened_letter_keeps_still()
     {
-        var slot = Slot(out _);
-        slot.Pole.LocalAngle = 0f;
-        Assert.Equal(6, Waits(slot.AnimationStart()));
-        Assert.Equal(0, slot.Pole.Angle);
-    }
-
-    [Fact]
-    public void A_wrong_answer_shrinks_four_steps_and_grows_four_but_an_opened_letter_keeps_still()
-    {
-        var slot = Slot(out var main);
-        Assert.Equal(8, Waits(slot.AnimationWrong()));
+        var (host, slot) = Slot();
+        slot.AnimationWrong();
+        Assert.Equal(LetterPoleScript.WrongAnswerColor, slot.Label.Color);
+        host.StepFor(0.5f);
         Assert.Equal(1f, slot.Pole.LocalScale.Y, 4);
         Assert.Equal(Rgba.White, slot.Label.Color);
 
-        main.SaveProgressData.LetterIsOpen[0] = true;
+        host.Main.SaveProgressData.LetterIsOpen[0] = true;
         slot.Label.Color = LetterPoleScript.OpenedLetterColor;
-        Assert.Equal(0, Waits(slot.AnimationWrong()));
+        Assert.Null(slot.AnimationWrong());
         Assert.Equal(LetterPoleScript.OpenedLetterColor, slot.Label.Color);
-    }
-
-    [Fact]
-    public void The_result_swell_takes_five_steps_each_way_in_single_precision()
-    {
-        var slot = Slot(out _);
-        slot.Pole.LocalScale = Vector3.One;
-        Assert.Equal(10, Waits(slot.AnimationGreat()));
-        Assert.True(slot.Pole.LocalScale.Y < 1f);
+        Assert.Equal(1f, slot.Pole.LocalScale.Y, 4);
     }
 
     [Fact]
     public void The_beat_ends_at_exactly_1_1_0_whatever_it_started_from()
     {
-        var slot = Slot(out _);
-        slot.OpenBttn.LocalScale = Vector3.One;
-        Assert.Equal(12, Waits(slot.AnimationOpenLinPBeat()));
+        var (host, slot) = Slot();
+        slot.OpenBttn.Show();
         slot.OpenBttn.LocalScale = new Vector3(0.3f, 0.3f, 0.7f);
-        Waits(slot.AnimationOpenLinPBeat());
+        slot.AnimationOpenLinPBeat();
+        host.StepFor(1f);
         Assert.Equal(new Vector3(1f, 1f, 0f), slot.OpenBttn.LocalScale);
     }
 
-    [Theory]
-    [InlineData(0.65f, 6)]
-    [InlineData(1.0f, 7)]
-    public void The_letter_button_pop_settles_at_or_just_below_0_65(float start, int steps)
+    [Fact]
+    public void A_second_wrong_signal_takes_over_and_the_slot_still_ends_at_rest()
     {
-        Slot(out var main);
-        var button = main.LetterButtonsScripts[0];
-        button.Button.LocalScale = new Vector3(start, start, 1f);
-        Assert.Equal(steps, Waits(button.Animation1()));
-        Assert.InRange(button.Button.LocalScale.Y, 0.6f, 0.6501f);
+        var (host, slot) = Slot();
+        slot.AnimationWrong();
+        host.Step();
+        host.Step();
+        slot.AnimationWrong();
+        host.Step();
+        slot.AnimationGreat();
+        host.StepFor(0.5f);
+        Assert.False(host.Engine.Animator.IsAnimating(slot.Pole));
+        Assert.InRange(slot.Pole.LocalScale.Y, 0.95f, 1.0001f);
+        Assert.Equal(Rgba.White, slot.Label.Color);
     }
 }

@@ -16,19 +16,3 @@ public class SystemInfoTests
     public void Takes_the_language_from_a_locale_name(string? locale, string language) =>
         Assert.Equal(language, SystemInfo.LanguageOf(locale));
 }
-
-public class SystemUrlOpenerTests
-{
-    [Theory]
-    [InlineData("https://example.com/privacy", true)]
-    [InlineData("HTTPS://example.com", true)]
-    [InlineData("http://example.com", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("https://", false)]
-    [InlineData("example.com", false)]
-    [InlineData("--help https://example.com", false)]
-    [InlineData("", false)]
-    public void Opens_absolute_https_addresses_only(string url, bool opened) =>
-        Assert.Equal(opened, SystemUrlOpener.IsSafe(url));
-}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using PixelGuess.Board;
+using PixelGuess.Engine.Scene;
+using PixelGuess.Engine.Timing;
+using PixelGuess.Platform;
+using PixelGuess.Services;
+
+namespace PixelGuess;
+
+// The review request at its guessed count, and the buttons that open outside addresses: the store
+// page, the privacy policy (shown in the game when no browser opens it) and the developer page.
+public sealed partial class MainScript
+{
+    /// <summary>Guessed quizzes more before a put-off request comes again.</summary>
+    public const int FeedbackPutOff = 20;
+
+    static readonly Vector3 ClosedScale = new(0f, 0f, 1f);
+
+    // Outside addresses; settings so a build or a host can point them elsewhere.
+    public string StorePageUrl = GameConfig.StorePageUrl;
+    public string PrivacyPolicyUrl = GameConfig.PrivacyPolicyUrl;
+    public string DeveloperPageUrl = GameConfig.DeveloperPageUrl;
+
+    public Label FeedbackNotifPanText = null!;
+    public Label FeedbackNotifText = null!;
+    public Label FeedSureBttnText = null!;
+    public Label FeedLaterBttnText = null!;
+    public Label FeedNoBttnText = null!;
+
+    // The privacy policy as shipped with the game.
+    public Node PrivacyPolicyPan = null!;
+    public Label PrivacyPolicyTitle = null!;
+    public Label PrivacyPolicyText = null!;
+    public ScrollView PrivacyPolicyScroll = null!;
+
+    /// <summary>Sizes the policy's label and scroll to the text just written; set by the scene.</summary>
+    public Action? FitPolicyText;
+
+    /// <summary>The shipped policy is open over the settings panel.</summary>
+    public bool PolicyIsOpen;
+
+    /// <summary>Started by every opening of an unguessed quiz; shows the request only at the target count.</summary>
+    IEnumerator<Wait> FeedbackNotifPanOpenAnim()
+    {
+        if (SavePlayerData.GuessedLogos != SaveGameData.FeedRequestTargetLvl)
+            yield break;
+        for (var i = 0; i < 4 && !AnswBttnsActivated; i++)
+            yield return WaitSeconds(0.3f);
+        yield return WaitSeconds(0.1f);
+        // Left, solved or covered in the meantime: the request waits for the next opening.
+        if (!QuizIsOpen || !GamePanel.ActiveSelf)
+            yield break;
+
+        BackPanel.Show();
+        FeedbackNotifPan.Show();
+        QuizIsOpen = false;
+        GreatIsOpen = false;
+        FeedbackNotifPanIsOpen = true;
+        WriteFeedbackTexts(SaveGameData.Language);
+        // Closing the request stops the pop and leaves the panel at its closed scale.
+        Engine.Animator.Play(FeedbackNotifPan, GameAnimations.FeedbackOpen, atRest: () => FeedbackNotifPan.LocalScale = ClosedScale);
+    }
+
+    void WriteFeedbackTexts(string language)
+    {
+        if (language is not ("en" or "ru"))
+            return;
+        FeedbackNotifPanText.Text = PanelTexts.FeedbackTitle.In(language)!;
+        FeedbackNotifText.Text = PanelTexts.FeedbackMessage.In(language)!;
+        FeedSureBttnText.Text = PanelTexts.FeedSure.In(language)!;
+        FeedLaterBttnText.Text = PanelTexts.FeedLater.In(language)!;
+        FeedNoBttnText.Text = PanelTexts.FeedNo.In(language)!;
+    }
+
+    void CloseFeedbackRequest()
+    {
+        Engine.Animator.Stop(FeedbackNotifPan, GameAnimations.ScaleKind);
+        FeedbackNotifPan.LocalScale = ClosedScale;
+        FeedbackNotifPan.Hide();
+        FeedbackNotifPanIsOpen = false;
+        BackPanel.Hide();
+        QuizIsOpen = true;
+    }
+
+    /// <summary>SURE: the store page, and no more requests.</summary>
+    public void OnClickFeedRateBttn()
+    {
+        OpenOutside(StorePageUrl);
+        CloseFeedbackRequest();
+        SaveGameData.FeedRequestTargetLvl = -1;
+        SaveGame();
+    }
+
+    /// <summary>LATER: again once 20 more quizzes are guessed.</summary>
+    public void OnClickFeedLaterBttn()
+    {
+        CloseFeedbackRequest();
+        SaveGameData.FeedRequestTargetLvl += FeedbackPutOff;
+        SaveGame();
+    }
+
+    /// <summary>NO: never again.</summary>
+    public void OnClickFeedNoBttn()
+    {
+        CloseFeedbackRequest();
+        SaveGameData.FeedRequestTargetLvl = -1;
+        SaveGame();
+    }
+
+    /// <summary>Rate Us on the settings panel: the store page, and no more requests.</summary>
+    public void OnClickRateBttn()
+    {
+        OpenOutside(StorePageUrl);
+        SaveGameData.FeedRequestTargetLvl = -1;
+        SaveGame();
+    }
+
+    /// <summary>The policy in the browser; when none can open it, the copy that ships with the game.</summary>
+    public void OnClickPrivacyBttn()
+    {
+        var opening = OpenOutside(PrivacyPolicyUrl);
+        var fromSettings = SettingsIsOpen;
+        StartSequence(ShowPolicyIfNotOpened(opening, fromSettings));
+    }
+
+    public void OnClickMoreAppsBttn() => OpenOutside(DeveloperPageUrl);
+
+    /// <summary>Hands a checked address to the platform; anything but an absolute http(s) address is refused.</summary>
+    IUrlOpening OpenOutside(string url)
+    {
+        if (!OutsideAddress.IsOpenable(url))
+        {
+            Log.Warn($"not opening \"{url}\": not an absolute http or https address");
+            return FinishedOpening.Refused;
+        }
+        try
+        {
+            return Urls.Open(url);
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"cannot open {url}: {e.Message}");
+            return FinishedOpening.Refused;
+        }
+    }
+
+    IEnumerator<Wait> ShowPolicyIfNotOpened(IUrlOpening opening, bool fromSettings)
+    {
+        while (!opening.IsDone)
+            yield return Wait.NextFrame;
+        if (!opening.Failed)
+            yield break;
+        Log.Log("no browser opened the privacy policy; showing the copy in the game");
+        // Only over the screen it was asked from, if that is still where the player is.
+        if (fromSettings && SettingsIsOpen)
+        {
+            SettingsIsOpen = false;
+            PolicyIsOpen = true;
+            ShowPolicy();
+        }
+        else if (!fromSettings && PrivacyAcceptionPan.ActiveSelf)
+        {
+            ShowPolicy();
+        }
+    }
+
+    void ShowPolicy()
+    {
+        var language = SaveGameData.Language is "en" or "ru"
+            ? SaveGameData.Language
+            : IsRussianSpeaking(Engine.SystemLanguage) ? "ru" : "en";
+        PrivacyPolicyTitle.Text = PanelTexts.PolicyTitle.In(language)!;
+        PrivacyPolicyText.Text = PanelTexts.PolicyText.In(language)!;
+        FitPolicyText?.Invoke();
+        PrivacyPolicyPan.Show();
+    }
+
+    /// <summary>The shipped policy's close button.</summary>
+    public void OnClickPolicyCloseBttn() => ClosePolicy();
+
+    void ClosePolicy()
+    {
+        PrivacyPolicyPan.Hide();
+        if (!PolicyIsOpen)
+            return;
+        PolicyIsOpen = false;
+        SettingsIsOpen = true;
+    }
+}

@@ -1,0 +1,77 @@
+using PixelGuess.Engine.Scene;
+using PixelGuess.Services;
+using PixelGuess.Storage;
+
+namespace PixelGuess;
+
+// Reset progress: the question over the settings panel, and the reset that keeps the settings and
+// the all-time totals and starts the game again.
+public sealed partial class MainScript
+{
+    /// <summary>The question's title, then each list's heading followed by its entries.</summary>
+    public Label[] ResetShureText = [];
+    public Label ResetYesBttnText = null!;
+    public Label ResetNoBttnText = null!;
+
+    public void OnClickResetBttn()
+    {
+        BackPanel.Show();
+        ResetShurePan.Show();
+        ResetPanIsOpen = true;
+        SettingsIsOpen = false;
+        var language = SaveGameData.Language;
+        if (language is not ("en" or "ru"))
+            return;
+        for (var i = 0; i < ResetShureText.Length && i < PanelTexts.ResetQuestion.Length; i++)
+            ResetShureText[i].Text = PanelTexts.ResetQuestion[i].In(language)!;
+        ResetYesBttnText.Text = PanelTexts.ResetYes.In(language)!;
+        ResetNoBttnText.Text = PanelTexts.ResetNo.In(language)!;
+    }
+
+    /// <summary>NO, Back and the close button: the question goes and the settings panel is open again.</summary>
+    void CloseResetQuestion()
+    {
+        ResetShurePan.Hide();
+        BackPanel.Hide();
+        ResetPanIsOpen = false;
+        SettingsIsOpen = true;
+    }
+
+    /// <summary>YES: clears the store but for the settings and the all-time totals, and starts again.</summary>
+    public void ResetProgressS()
+    {
+        var game = SaveGameData;
+        var player = SavePlayerData;
+
+        Store.DeleteAll();
+        SaveGameData = new SaveGameToJson();
+        SavePlayerData = new SavePlayerToJson();
+        SaveProgressData = new SaveProgressToJson();
+        PPkey = null;
+        // The working copies belong to the old records: saving must not copy them back in.
+        GuessedGArray = [];
+        LvlUlockedArray = [];
+        Store.SetString(GameKey, SaveCodec.ToJson(SaveGameData));
+        Store.SetString(PlayerKey, SaveCodec.ToPlayerHex(SavePlayerData));
+        Store.SetString(GameDataExistKey, "Y");
+        Store.SetString(PlayerDataExistKey, "Y");
+
+        SaveGameData.FeedRequestTargetLvl = game.FeedRequestTargetLvl;
+        SaveGameData.Language = game.Language;
+        SaveGameData.Sound = game.Sound;
+        SaveGameData.Vibration = game.Vibration;
+        SaveGameData.PrivacyPolicyAccepted = game.PrivacyPolicyAccepted;
+        SavePlayerData.AGG = player.AGG;
+        SavePlayerData.AHP = player.AHP;
+        SavePlayerData.ALC = player.ALC;
+
+        // Past any cooldown: the restart reads what these write.
+        SavePlayer(now: true);
+        SaveGame(now: true);
+
+        // The shared video object outlives the scene; the old controller must not hear its rewards.
+        if (RewardedAd is not null)
+            RewardedAd.Rewarded -= HandleOnAdRewarded;
+        Engine.ReloadScene();
+    }
+}

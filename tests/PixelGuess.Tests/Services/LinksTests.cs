@@ -1,0 +1,91 @@
+using PixelGuess.Platform;
+using PixelGuess.Platform.Headless;
+using PixelGuess.Services;
+using PixelGuess.Tests.Support;
+
+namespace PixelGuess.Tests.Services;
+
+public class LinksTests
+{
+    [Theory]
+    [InlineData("https://example.com/privacy", true)]
+    [InlineData("HTTPS://example.com", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("https://example.com/a?b=c&d=e#f", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("mailto:someone@example.com", false)]
+    [InlineData("ftp://example.com", false)]
+    [InlineData("https://", false)]
+    [InlineData("http:example.com", false)]
+    [InlineData("example.com", false)]
+    [InlineData("/privacy.html", false)]
+    [InlineData("../privacy.html", false)]
+    [InlineData("--help https://example.com", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https://example.com/\"onload", false)]
+    [InlineData("https://example.com/'x'", false)]
+    [InlineData("https://example.com/\nx", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_absolute_http_and_https_addresses_without_spaces_or_quotes_open(string? url, bool opened) =>
+        Assert.Equal(opened, OutsideAddress.IsOpenable(url));
+
+    [Fact]
+    public void The_policy_and_developer_page_open_in_the_browser_and_change_nothing_else()
+    {
+        var host = Play.Started();
+        host.Tap("SettingsBttn");
+        host.Tap("PrivacyPolicyBttn");
+        host.Tap("MoreAppsBttn");
+        host.Step();
+
+        Assert.Equal([host.Main.PrivacyPolicyUrl, host.Main.DeveloperPageUrl], host.Urls.Opened);
+        Assert.False(host.Find("PrivacyPolicyPan").ActiveSelf);
+        Assert.True(host.Main.SettingsIsOpen);
+        Assert.Equal(20, host.Main.SaveGameData.FeedRequestTargetLvl);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/privacy", "ru")]
+    [InlineData("file:///etc/passwd", "en")]
+    [InlineData("javascript:alert(1)", "ru")]
+    public void Without_a_browser_or_with_a_refused_address_the_shipped_policy_shows_and_back_returns_to_the_settings(string url, string language)
+    {
+        var host = Play.Started(language: language);
+        host.Urls.Browser = false;
+        host.Main.PrivacyPolicyUrl = url;
+        host.Tap("SettingsBttn");
+        host.Tap("PrivacyPolicyBttn");
+        host.Step();
+
+        Assert.Equal(OutsideAddress.IsOpenable(url) ? [url] : [], host.Urls.Opened);
+        Assert.True(host.Find("PrivacyPolicyPan").ActiveSelf);
+        Assert.Equal(PanelTexts.PolicyText.In(language), host.Main.PrivacyPolicyText.Text);
+        Assert.False(host.Main.SettingsIsOpen);
+
+        host.Back();
+        Assert.False(host.Find("PrivacyPolicyPan").ActiveSelf);
+        Assert.True(host.Main.SettingsIsOpen);
+        Assert.True(host.Find("SettingsPan").ActiveSelf);
+        host.Back();
+        Assert.True(host.Main.MenuIsOpen);
+    }
+
+    [Fact]
+    public void The_first_start_links_to_the_policy_and_its_copy_closes_back_to_the_question()
+    {
+        var host = HeadlessHost.Create(systemLanguage: "uk").Start();
+        host.Urls.Browser = false;
+        host.Tap("PrivacyLinkBttn");
+        host.Step();
+        Assert.True(host.Find("PrivacyPolicyPan").ActiveSelf);
+        Assert.Equal(PanelTexts.PolicyText.Ru, host.Main.PrivacyPolicyText.Text);
+
+        host.Tap("PolicyXBttn");
+        Assert.False(host.Find("PrivacyPolicyPan").ActiveSelf);
+        Assert.True(host.Find("PrivacyAcceptionPan").ActiveSelf);
+        host.Tap("AcceptPP");
+        Assert.True(host.Main.MenuIsOpen);
+    }
+}

@@ -1,0 +1,187 @@
+using PixelGuess.Platform;
+using PixelGuess.Platform.Headless;
+using PixelGuess.Services;
+using PixelGuess.Storage;
+using PixelGuess.Tests.Support;
+
+namespace PixelGuess.Tests.Services;
+
+/// <summary>A memory store that counts the writes of each key.</summary>
+public sealed class CountingStore : IKeyValueStore
+{
+    public MemoryKeyValueStore Inner { get; } = new();
+
+    public Dictionary<string, int> Writes { get; } = [];
+
+    public int WritesOf(string key) => Writes.GetValueOrDefault(key);
+
+    public bool HasKey(string key) => Inner.HasKey(key);
+
+    public string? GetString(string key) => Inner.GetString(key);
+
+    public void SetString(string key, string value)
+    {
+        Writes[key] = WritesOf(key) + 1;
+        Inner.SetString(key, value);
+    }
+
+    public void DeleteKey(string key) => Inner.DeleteKey(key);
+
+    public void DeleteAll() => Inner.DeleteAll();
+
+    public SaveGameToJson Game => SaveCodec.TryReadGame(GetString("SG"), out var game, out _) ? game : throw new InvalidDataException("no SG");
+
+    public SavePlayerToJson Player => SaveCodec.TryReadPlayerHex(GetString("SP"), out var p, out _) ? p : throw new InvalidDataException("no SP");
+}
+
+public class SettingsTests
+{
+    static readonly string[] LabelNames =
+    [
+        "SettingsTxt", "PrivacyPolicyBttnText", "ResetBttnText", "SignInBttnSText", "RateUsBttnText",
+        "MoreAppsBttnText", "SoundsText", "VibrationText", "LanguageText",
+    ];
+
+    [Theory]
+    [InlineData("en", 0)]
+    [InlineData("ru", 1)]
+    public void The_panel_opens_with_every_label_in_the_current_language(string language, int dropdown)
+    {
+        var host = Play.Started(language: language);
+        host.Tap("SettingsBttn");
+
+        var m = host.Main;
+        Assert.True(m.SettingsIsOpen);
+        Assert.False(m.MenuIsOpen);
+        Assert.False(host.Find("MainMenuPan").ActiveSelf);
+        Assert.False(host.Find("SettingsBttn").ActiveSelf);
+        Assert.True(host.Find("BackBttn").ActiveSelf);
+        Assert.Equal(0.138f, host.Find("BackBttn").Image!.Color.R, 3);
+        Assert.Equal(dropdown, m.LangSwitch.Value);
+        Assert.Equal(host.Engine.AppVersion, m.VersionText.Text);
+        var expected = PanelTexts.Settings.Select(t => language == "ru" ? t.Ru : t.En);
+        Assert.Equal(expected, LabelNames.Select(n => host.Find(n).Label!.Text));
+    }
+
+    [Fact]
+    public void Picking_the_other_language_applies_it_in_the_same_frame_loop_once_and_writes_it_once()
+    {
+        var store = new CountingStore();
+        var host = Play.Started(store: store);
+        host.StepFor(3.1f);
+        host.Tap("SettingsBttn");
+        var before = store.WritesOf("SG");
+
+        host.Tap("LangSwitch");
+        Assert.Equal("ru", host.Main.SaveGameData.Language);
+        Assert.Equal("Язык", host.Find("LanguageText").Label!.Text);
+        Assert.Equal("Настройки", host.Find("SettingsTxt").Label!.Text);
+        Assert.Equal("ИГРАТЬ", host.Find("PlayText").Label!.Text);
+        Assert.Equal(before + 1, store.WritesOf("SG"));
+        Assert.Equal("ru", store.Game.Language);
+
+        host.StepFor(4f);
+        Assert.Equal(before + 1, store.WritesOf("SG"));
+
+        host.Tap("LangSwitch");
+        Assert.Equal("en", host.Main.SaveGameData.Language);
+        Assert.Equal("Language", host.Find("LanguageText").Label!.Text);
+        host.StepFor(3.1f);
+        Assert.Equal("en", store.Game.Language);
+    }
+
+    [Fact]
+    public void An_unknown_language_leaves_the_labels_as_they_were()
+    {
+        var host = Play.Started(language: "ru");
+        host.Tap("SettingsBttn");
+        host.Back();
+        host.Main.SaveGameData.Language = "de";
+        host.Main.LangSwitch.Value = 5;
+        host.Tap("SettingsBttn");
+        host.StepFor(0.2f);
+        Assert.Equal("Язык", host.Find("LanguageText").Label!.Text);
+        Assert.Equal("de", host.Main.SaveGameData.Language);
+    }
+
+    [Theory]
+    [InlineData("SoundSwitch")]
+    [InlineData("VibrationSwitch")]
+    public void A_switch_toggles_its_flag_and_slider_and_no_write_is_lost_to_the_cooldown(string name)
+    {
+        var store = new CountingStore();
+        var host = Play.Started(store: store);
+        host.Tap("SettingsBttn");
+        bool Flag(SaveGameToJson g) => name == "SoundSwitch" ? g.Sound : g.Vibration;
+        var slider = host.Find(name).Slider!;
+        Assert.Equal(1f, slider.Value);
+
+        host.Tap(name);
+        Assert.False(Flag(host.Main.SaveGameData));
+        Assert.Equal(0f, slider.Value);
+        host.StepFor(1f);
+        host.Tap(name);
+        host.Tap(name);
+        Assert.False(Flag(host.Main.SaveGameData));
+        Assert.Equal(0f, slider.Value);
+
+        host.StepFor(3.1f);
+        Assert.False(Flag(store.Game));
+        host.Tap(name);
+        Assert.True(Flag(store.Game));
+        Assert.Equal(1f, slider.Value);
+    }
+
+    [Fact]
+    public void With_sound_off_nothing_plays_and_vibration_changes_nothing_else()
+    {
+        var host = Play.Started();
+        host.Tap("SettingsBttn");
+        host.Tap("SoundSwitch");
+        host.Tap("VibrationSwitch");
+        host.Back();
+        host.OpenLevel(0).OpenQuiz(0).Solve();
+
+        Assert.True(host.Main.GreatIsOpen);
+        Assert.Empty(host.Audio.Played);
+    }
+
+    [Theory]
+    [InlineData(false, "NotConnected")]
+    [InlineData(true, "Connected")]
+    public void Opening_the_panel_checks_the_connection_for_both_sign_in_buttons(bool online, string logged)
+    {
+        var host = Play.Started();
+        host.Web.Online = !online;
+        host.Back();
+        host.Step();
+        host.Web.Online = online;
+        var requests = host.Web.Requested.Count;
+
+        host.Tap("SettingsBttn");
+        host.Step();
+
+        Assert.Equal(requests + 1, host.Web.Requested.Count);
+        Assert.Equal(online, host.Find("SignInBttnS").Button!.Interactable);
+        Assert.Equal(online, host.Find("SignInBttnM").Button!.Interactable);
+        Assert.Equal(logged, host.Log.Lines[^1]);
+        var signIns = host.GamesService.Calls.Count(c => c == "signin");
+        host.Tap("SignInBttnS");
+        Assert.Equal(signIns + (online ? 1 : 0), host.GamesService.Calls.Count(c => c == "signin"));
+    }
+
+    [Fact]
+    public void Back_closes_the_panel_to_the_main_menu_with_the_red_back_button_hidden()
+    {
+        var host = Play.Started();
+        host.Tap("SettingsBttn");
+        host.Back();
+
+        Assert.True(host.Main.MenuIsOpen);
+        Assert.False(host.Main.SettingsIsOpen);
+        Assert.False(host.Find("SettingsPan").ActiveSelf);
+        Assert.False(host.Find("SettingsTxt").ActiveSelf);
+        Assert.False(host.Find("BackBttn").ActiveSelf);
+        Assert.Equal(MainScript.BackButtonRed, host.Find("BackBttn").Image!.Color);
+    }
+}
