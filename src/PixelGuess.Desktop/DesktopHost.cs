@@ -28,7 +28,7 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopLog log;
     readonly SqliteKeyValueStore store;
     readonly HttpWebRequests web;
-    readonly LocalRewardedVideo video;
+    readonly RewardedClip video;
     readonly DesktopAudio audio;
     readonly PixelGuessGame game;
     readonly string contentRoot;
@@ -53,7 +53,8 @@ public sealed class DesktopHost : IDisposable
         log.Log($"data folder {dataDirectory}");
         store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "save.db"));
         web = new HttpWebRequests();
-        video = new LocalRewardedVideo(log);
+        // The game is built just below; the clip asks it only once a video is loaded.
+        video = new RewardedClip(log, () => game?.GuessedPictures() ?? []);
         audio = new DesktopAudio(log);
         contentRoot = string.IsNullOrEmpty(catalogue.ContentRoot) ? catalogueFolder : catalogue.ContentRoot;
 
@@ -176,7 +177,6 @@ public sealed class DesktopHost : IDisposable
             TrackActivity();
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
-            video.Update();
             if (script is not null)
             {
                 script.BeforeFrame(frame);
@@ -189,6 +189,8 @@ public sealed class DesktopHost : IDisposable
                 }
             }
 
+            // A rewarded clip on screen takes the frame's input, scripted keys too.
+            video.Update(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), frame);
             Raylib.BeginDrawing();
             game.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), frame, drawScene);
             script?.AfterDraw(capture);
@@ -210,7 +212,9 @@ public sealed class DesktopHost : IDisposable
     {
         // Under a script the real pointer lies wherever the desktop left it: no hover, so shots are repeatable.
         Vector2? pointer = script is null && input.PointerInWindow ? frame.PointerPosition : null;
-        renderer!.Draw(game.Engine, WindowSize(), new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), pointer);
+        var renderSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        renderer!.Draw(game.Engine, WindowSize(), renderSize, pointer);
+        video.Draw(game.Engine.View, WindowSize(), renderSize, font!, sprites!);
     }
 
     /// <summary>Minimised, or focus lost after the window once had it, pauses the game; coming back resumes it.</summary>

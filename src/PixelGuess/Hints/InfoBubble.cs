@@ -10,7 +10,7 @@ namespace PixelGuess.Hints;
 public sealed class InfoBubble(Node panel)
 {
     /// <summary>World units per layout unit.</summary>
-    public const float LayoutUnit = 0.0085f;
+    public const float LayoutUnit = 0.008f;
 
     public Node Panel { get; } = panel;
 

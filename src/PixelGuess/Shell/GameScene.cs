@@ -242,7 +242,7 @@ public sealed partial class GameScene
             var label = Text($"LetterPoleText[{i}]", slot, 0, 0, 0.46f, 0.46f, " ", 0.34f, Rgba.White);
             var slotIndex = i;
             var open = ButtonNode($"OpenBttn[{i}]", slot, 0, 0.42f, 0.34f, 0.34f, Green, 0.17f, () => m.OnClickOpnenLetterButton(slotIndex));
-            Text($"OpenBttnText[{i}]", open, 0, 0.01f, 0.34f, 0.34f, "▼", 0.2f, Backdrop);
+            Text($"OpenBttnText[{i}]", open, 0, 0.01f, 0.34f, 0.34f, "↓", 0.24f, Backdrop);
             open.Hide();
             var script = m.LetterPoleScripts[i] = new LetterPoleScript(slot, label, m, i, open);
             slot.Button.OnClick = script.OnClickLP;
@@ -431,19 +431,20 @@ public sealed partial class GameScene
         m.HintsStoreText = Text("HintsStoreText", pan, 0, 1.9f, 4.0f, 0.6f, "", 0.38f);
         Fixed(m.HintsStoreText, HintTexts.HintsStore.En, HintTexts.HintsStore.Ru);
         CloseButton("GetMoreHPXBttn", pan, m.OnClickXBttn);
-        Panel("ShopCoin", pan, -0.5f, 1.05f, 0.4f, 0.4f, Gold, 0.2f);
-        m.ShopHintsCountText = Text("ShopHintsCountText", pan, 0.35f, 1.05f, 1.5f, 0.6f, "", 0.42f, Gold, TextAlign.Left);
+        Panel("ShopCoin", pan, -0.55f, 1.15f, 0.4f, 0.4f, Gold, 0.2f);
+        m.ShopHintsCountText = Text("ShopHintsCountText", pan, 0.5f, 1.15f, 1.5f, 0.6f, "", 0.42f, Gold, TextAlign.Left);
 
-        // The one entry: the rewarded video, with its question button and info bubble.
-        var ads = m.AdsBttn = ButtonNode("AdsBttn", pan, 0, -0.35f, 4.4f, 1.5f, PanelLight, 0.25f, m.OnClickAdsBttn);
+        // The one entry: the rewarded video, with its question button on its lower corner and its
+        // info bubble unfolding beneath it.
+        var ads = m.AdsBttn = ButtonNode("AdsBttn", pan, 0, 0.0f, 4.4f, 1.5f, PanelLight, 0.25f, m.OnClickAdsBttn);
         Panel("AdsIcon", ads, -1.6f, 0, 0.8f, 0.8f, Red, 0.2f);
-        Text("AdsIconText", ads, -1.57f, 0, 0.8f, 0.8f, "▶", 0.42f, Rgba.White);
+        Text("AdsIconText", ads, -1.58f, 0.04f, 0.8f, 0.8f, "›", 0.7f, Rgba.White);
         Fixed(Text("AdsText", ads, 0.45f, 0.22f, 3.0f, 0.5f, "", 0.32f), HintTexts.WatchVideo.En, HintTexts.WatchVideo.Ru);
-        Panel("AdsCoin", ads, 0.05f, -0.3f, 0.3f, 0.3f, Gold, 0.15f);
-        Text("AdsAward", ads, 0.75f, -0.3f, 1.2f, 0.45f, "+" + MainScript.RewardedVideoAward, 0.34f, Gold, TextAlign.Left);
+        Panel("AdsCoin", ads, -0.1f, -0.3f, 0.3f, 0.3f, Gold, 0.15f);
+        Text("AdsAward", ads, 0.72f, -0.3f, 1.2f, 0.45f, "+" + MainScript.RewardedVideoAward, 0.34f, Gold, TextAlign.Left);
 
         var anchor = Named(new Node("ShQwAnchor[0]"), pan);
-        Place(anchor, 1.95f, 0.2f, 0f, 0f);
+        Place(anchor, 1.95f, -0.75f, 0f, 0f);
         m.ShQwPanStartWH = new Vector2(25f, 25f);
         m.ShQwPanEndWH = new Vector2(545f, 124f);
         m.ShQwPanStartPosition = Vector3.Zero;
@@ -453,12 +454,12 @@ public sealed partial class GameScene
         var info = new InfoBubble(bubble);
         info.Set(m.ShQwPanStartWH, Vector2.Zero);
         var texts = Named(new Node("ShQwTexts[0]"), bubble);
-        Place(texts, -0.1f, -0.02f, 4.1f, 0.95f);
-        var explanation = Text("QwText[0]", texts, 0, 0, 4.1f, 0.95f, "", 0.27f);
+        Place(texts, -0.12f, -0.04f, 3.9f, 0.9f);
+        var explanation = Text("QwText[0]", texts, 0, 0, 3.9f, 0.9f, "", 0.26f);
         explanation.Rich = explanation.Wrap = true;
         Fixed(explanation, HintTexts.RewardedVideoInfo.En, HintTexts.RewardedVideoInfo.Ru);
         texts.Hide();
-        var question = ButtonNode("ShQwBttns[0]", pan, 1.95f, 0.2f, 0.48f, 0.48f, Gold, 0.24f, () => m.OnClickShQwBttn(MainScript.RewardedVideoBubble));
+        var question = ButtonNode("ShQwBttns[0]", pan, 1.95f, -0.75f, 0.48f, 0.48f, Gold, 0.24f, () => m.OnClickShQwBttn(MainScript.RewardedVideoBubble));
         Text("ShQwBttnText[0]", question, 0, 0.01f, 0.48f, 0.48f, "?", 0.32f, Backdrop);
         m.ShQwPans = [info];
         m.ShQwTexts = [texts];
