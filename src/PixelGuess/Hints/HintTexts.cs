@@ -53,7 +53,7 @@ public static class HintTexts
     /// <summary>The rewarded-video entry's explanation in its info bubble.</summary>
     public static readonly Pair RewardedVideoInfo = new(
         "Watch a short video to the end and get <color=#9AC76E>60 Hints Points</color>!",
-        "Досмотрите короткое видео до конца и получите <color=#9AC76E>60 Очков Подсказок</color>!");
+        "Досмотрите видео до конца и получите <color=#9AC76E>60 Очков Подсказок</color>!");
 
     public static readonly Pair WatchVideo = new("WATCH VIDEO", "СМОТРЕТЬ ВИДЕО");
     public static readonly Pair ConfirmTitle = new("ARE YOU SURE?", "ВЫ УВЕРЕНЫ?");

@@ -428,7 +428,7 @@ public sealed partial class GameScene
     {
         var pan = m.GetMoreHPPanel = Panel("GetMoreHPPanel", root, 0, 0.3f, 5.0f, 5.0f, PanelColor, 0.3f);
         pan.BlocksTaps = true;
-        m.HintsStoreText = Text("HintsStoreText", pan, 0, 1.9f, 4.0f, 0.6f, "", 0.38f);
+        m.HintsStoreText = Text("HintsStoreText", pan, -0.1f, 1.9f, 3.7f, 0.6f, "", 0.32f);
         Fixed(m.HintsStoreText, HintTexts.HintsStore.En, HintTexts.HintsStore.Ru);
         CloseButton("GetMoreHPXBttn", pan, m.OnClickXBttn);
         Panel("ShopCoin", pan, -0.55f, 1.15f, 0.4f, 0.4f, Gold, 0.2f);
@@ -455,7 +455,7 @@ public sealed partial class GameScene
         info.Set(m.ShQwPanStartWH, Vector2.Zero);
         var texts = Named(new Node("ShQwTexts[0]"), bubble);
         Place(texts, -0.12f, -0.04f, 3.9f, 0.9f);
-        var explanation = Text("QwText[0]", texts, 0, 0, 3.9f, 0.9f, "", 0.26f);
+        var explanation = Text("QwText[0]", texts, 0, 0, 3.9f, 0.9f, "", 0.24f);
         explanation.Rich = explanation.Wrap = true;
         Fixed(explanation, HintTexts.RewardedVideoInfo.En, HintTexts.RewardedVideoInfo.Ru);
         texts.Hide();
