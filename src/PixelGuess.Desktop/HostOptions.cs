@@ -1,4 +1,5 @@
 using System.Globalization;
+using PixelGuess.Desktop.Bench;
 
 namespace PixelGuess.Desktop;
 
@@ -20,6 +21,13 @@ public sealed record HostOptions
           --script FILE        run an automation script after start-up, one command a line:
                                  tap NAME | key NAME | wait SECONDS | shot FILE.png | quit
           --help               print this and exit
+
+        benchmark (the game beside an empty window, both opened by this program):
+          --bench                        measure and print a table of figure, game, empty window, ratio
+          --bench-json FILE              also write the table and every run as JSON
+          --bench-rounds N               start-up runs of each (default 5)
+          --bench-frames N               steady frames measured on each screen (default 2000)
+          --bench-idle SECONDS           how long each idle screen is watched (default 3)
 
         catalogue tools (no window):
           --validate [PATH]              check a catalogue (or level draft) and list its problems
@@ -45,6 +53,12 @@ public sealed record HostOptions
 
     public int? Level { get; init; }
 
+    /// <summary>Set by --bench and its flags; null when no benchmark is asked for.</summary>
+    public BenchOptions? Bench { get; init; }
+
+    /// <summary>Whether this is the benchmark's table (not one of the runs it starts).</summary>
+    public bool RunsBenchmark => Bench is { Child: null };
+
     /// <summary>The catalogue the game or a tool reads.</summary>
     public string Catalogue => CataloguePath ?? Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");
 
@@ -65,13 +79,24 @@ public sealed record HostOptions
                 "--export-pictures" => WithTool(options, HostTool.ExportPictures, Value(args, ref i), flag),
                 "--contact-sheet" => WithTool(options, HostTool.ContactSheet, Value(args, ref i), flag),
                 "--level" => options with { Level = LevelNumber(Value(args, ref i)) },
+                "--bench" => options with { Bench = BenchOf(options) },
+                "--bench-json" => options with { Bench = BenchOf(options) with { JsonPath = Value(args, ref i) } },
+                "--bench-rounds" => options with { Bench = BenchOf(options) with { Rounds = BenchOptions.Count(flag, Value(args, ref i), 1) } },
+                "--bench-frames" => options with { Bench = BenchOf(options) with { Frames = BenchOptions.Count(flag, Value(args, ref i), 1) } },
+                "--bench-idle" => options with { Bench = BenchOf(options) with { IdleSeconds = BenchOptions.Number(flag, Value(args, ref i)) } },
+                "--bench-run" => options with { Bench = BenchOptions.WithChild(BenchOf(options), Value(args, ref i)) },
+                "--bench-started" => options with { Bench = BenchOf(options) with { StartedAtMs = BenchOptions.Number(flag, Value(args, ref i)) } },
                 _ => throw new OptionsException($"unknown option \"{flag}\""),
             };
         }
         if (options.Level is not null && options.Tool != HostTool.ContactSheet)
             throw new OptionsException("--level goes with --contact-sheet");
+        if (options.Bench is not null && (options.Tool != HostTool.None || options.ScriptPath is not null))
+            throw new OptionsException("--bench goes with neither a script nor a catalogue tool");
         return options;
     }
+
+    static BenchOptions BenchOf(HostOptions options) => options.Bench ?? new BenchOptions();
 
     static HostOptions WithTool(HostOptions options, HostTool tool, string? path, string flag) =>
         options.Tool == HostTool.None
@@ -83,11 +108,15 @@ public sealed record HostOptions
         var flag = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new OptionsException($"{flag} needs a value");
-        return args[++i];
+        return NotBlank(flag, args[++i]);
     }
 
     static string? OptionalValue(IReadOnlyList<string> args, ref int i) =>
-        i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+        i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? NotBlank(args[i], args[++i]) : null;
+
+    /// <summary>An empty value ("") is a mistake in a script or a shell variable, never a path.</summary>
+    static string NotBlank(string flag, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new OptionsException($"{flag} needs a value, not an empty text") : value;
 
     static int LevelNumber(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 1

@@ -1,24 +1,30 @@
+using PixelGuess.Engine.Scene;
 using Raylib_cs;
 
 namespace PixelGuess.Desktop.Rendering;
 
-/// <summary>The host's own colours: what it draws around and under the scene, and the widget parts it draws itself.</summary>
+/// <summary>What the host draws around and under the scene, and the widget parts it draws itself, in the game's palette.</summary>
 public static class Theme
 {
-    public static readonly Color Backdrop = new(0x1E, 0x24, 0x30, 0xFF);
+    public static readonly Color Backdrop = ToColor(Palette.Backdrop);
 
-    /// <summary>The bars beside or above the 9:16 view, a little darker than the backdrop.</summary>
-    public static readonly Color Bars = new(0x16, 0x1B, 0x24, 0xFF);
+    /// <summary>The bars beside or above the 9:16 view.</summary>
+    public static readonly Color Bars = ToColor(Palette.Bars);
 
-    public static readonly Color Track = new(0x3A, 0x42, 0x54, 0xFF);
+    public static readonly Color Track = ToColor(Palette.Track);
 
-    public static readonly Color Text = new(0xDB, 0xD6, 0xCB, 0xFF);
+    public static readonly Color Text = ToColor(Palette.Text);
 
-    public static readonly Color Accent = new(0x9A, 0xC7, 0x6E, 0xFF);
+    public static readonly Color Accent = ToColor(Palette.Green);
 
     /// <summary>How much a hovered button moves towards white.</summary>
     public const float HoverLift = 0.12f;
 
     /// <summary>Alpha factor of a button that takes no taps, and of everything on it.</summary>
     public const float DisabledAlpha = 0.5f;
+
+    /// <summary>A palette colour as the window draws it, each channel rounded to a byte.</summary>
+    public static Color ToColor(Rgba c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    static byte Byte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 }

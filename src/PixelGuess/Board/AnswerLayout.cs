@@ -214,10 +214,10 @@ public static class LetterGrid
     public const float RowStep = 0.68f;
 
     /// <summary>Width and height of one letter button in world units.</summary>
-    public const float ButtonSize = 0.56f;
+    public const float ButtonSize = Shell.Layout.Board.LetterButtonSize;
 
     /// <summary>Half the width of the view at the design aspect.</summary>
-    public const float ViewHalfWidth = 2.8125f;
+    public const float ViewHalfWidth = Shell.Layout.View.HalfWidth;
 
     /// <summary>World positions of the buttons of a pool of <paramref name="count"/> letters.</summary>
     public static Vector2[] Positions(int count, float mnoj)

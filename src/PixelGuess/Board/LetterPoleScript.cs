@@ -27,16 +27,13 @@ public sealed class LetterPoleScript(Node pole, Label label, MainScript main, in
     /// <summary>The slot's one text label.</summary>
     public Label Label { get; } = label;
 
-    public static readonly Rgba OpenedLetterColor = new(0.51f, 0.69f, 0.545f, 1f);
-    public static readonly Rgba WrongAnswerColor = new(0.8117647f, 0.3137255f, 0.3764706f, 1f);
-
     bool LetterIsOpen => MainGmObj.SaveProgressData.LetterIsOpen[d];
 
     /// <summary>The take-back: a tap on the slot.</summary>
     public void OnClickLP() => MainGmObj.TakeBack(this);
 
     /// <summary>The slot's rest colour: opened letters keep their colour, every other letter is white.</summary>
-    Rgba RestColor => LetterIsOpen ? OpenedLetterColor : Rgba.White;
+    Rgba RestColor => LetterIsOpen ? Palette.OpenedLetter : Rgba.White;
 
     Animator Animator => MainGmObj.Engine.Animator;
 
@@ -53,7 +50,7 @@ public sealed class LetterPoleScript(Node pole, Label label, MainScript main, in
     {
         if (LetterIsOpen)
             return null;
-        Label.Color = WrongAnswerColor;
+        Label.Color = Palette.WrongAnswer;
         return Animator.Play(Pole, GameAnimations.SlotWrong, atRest: PutAtRestScale, done: () => Label.Color = RestColor);
     }
 

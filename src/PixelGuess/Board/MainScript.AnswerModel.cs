@@ -9,9 +9,6 @@ namespace PixelGuess;
 // Opening a quiz: the slot model, the progress record, the answer layout and the letter-button grid.
 public sealed partial class MainScript
 {
-    public static readonly Rgba BoardSlotGrey = new(0.1803922f, 0.1803922f, 0.1803922f, 1f);
-    public static readonly Rgba ResultSlotGrey = new(0.28f, 0.28f, 0.28f, 1f);
-
     public Node[] LetterPoles = [];
     public LetterPoleScript[] LetterPoleScripts = [];
     public Node[] LetterButtons = [];
@@ -39,11 +36,11 @@ public sealed partial class MainScript
         LetterpolesStartPosition = LetterPoles[0].LocalAngle;
         CrntG = GamesList[ChoisenLvl].QuizSpaces[ChGame];
         PPkey = "GL" + CrntG.GameID.ToString(CultureInfo.InvariantCulture);
-        if (Store.HasKey(PPkey) && TryLoadProgress(PPkey, out var stored))
+        CreateCharsPool();
+        if (Store.HasKey(PPkey) && TryLoadProgress(PPkey, out var stored) && IsFinishable(PPkey, stored))
             SaveProgressData = stored;
         else
             ResetProgressToBlank(SaveProgressData);
-        CreateCharsPool();
         GameImg.Sprite = CrntG.GameImg;
         GameImgShadow.Image!.Sprite = CrntG.GameImg;
 
@@ -78,9 +75,27 @@ public sealed partial class MainScript
         TempCharPool.Letters = CrntG.letters.ToCharArray();
     }
 
-    public void CreateGCharsPool() => GuessedGArray = SaveGameData.GuessedG[ChoisenLvl].ToCharArray();
+    public void CreateGCharsPool()
+    {
+        GuessedGArray = SaveGameData.GuessedG[ChoisenLvl].ToCharArray();
+        guessedFlagsMade = true;
+    }
 
-    public void CreateLvlUCharsPool() => LvlUlockedArray = SavePlayerData.LvlUlocked.ToCharArray();
+    public void CreateLvlUCharsPool()
+    {
+        LvlUlockedArray = SavePlayerData.LvlUlocked.ToCharArray();
+        unlockFlagsMade = true;
+    }
+
+    /// <summary>A readable progress record that cannot lead to a finished board is set aside like an unreadable one.</summary>
+    bool IsFinishable(string key, SaveProgressToJson record)
+    {
+        var answer = AnswerNotation.Letters(TempCharPool.GameName);
+        if (ProgressCheck.Problem(record, answer, TempCharPool.Letters) is not { } problem)
+            return true;
+        SetAsideProgress(key, Store.GetString(key) ?? SaveCodec.ToJson(record), problem);
+        return false;
+    }
 
     static void ResetProgressToBlank(SaveProgressToJson record)
     {
@@ -108,7 +123,7 @@ public sealed partial class MainScript
             var top = layout.Rows == 1 ? AnswerLayout.OneRowY : AnswerLayout.FirstRowY;
             var bottom = top + AnswerLayout.RowStep * (layout.Rows - 1);
             AnswerTray.LocalPosition = new Vector3(0f, (top + bottom) / 2f, 0f);
-            AnswerTray.Size = AnswerTray.Size with { Y = top - bottom + 0.78f };
+            AnswerTray.Size = AnswerTray.Size with { Y = top - bottom + Shell.Layout.Board.TrayHeight };
         }
         for (var k = 0; k < AnswerLettersCount; k++)
         {

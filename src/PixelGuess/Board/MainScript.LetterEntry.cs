@@ -27,7 +27,7 @@ public sealed partial class MainScript
             var slot = LetterPoleScripts[i];
             slot.crtletter = TempCharPool.Letters[ld];
             slot.LetterLD = ld;
-            StartSequence(AnsBttnToLetPole(i));
+            StartBoardSequence(AnsBttnToLetPole(i));
             SaveProgressData.PoleIsEmpty[i] = false;
             if (RightAnswer[i] == TempCharPool.Letters[ld])
                 CharIsCorrect[i] = true;

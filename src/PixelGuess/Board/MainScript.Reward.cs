@@ -4,6 +4,7 @@ using PixelGuess.Board;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
+using PixelGuess.Platform;
 
 namespace PixelGuess;
 
@@ -50,11 +51,11 @@ public sealed partial class MainScript
         QuizIsOpen = false;
         GreatIsOpen = true;
         GreatHP.Show();
-        StartSequence(GreatScoreAnimation());
+        StartBoardSequence(GreatScoreAnimation());
         GamePanel.Hide();
         for (var i = 0; i < GameLimits.Slots; i++)
         {
-            LetterPoles[i].Image!.Color = ResultSlotGrey;
+            LetterPoles[i].Image!.Color = Palette.ResultSlot;
             LetterPoles[i].Button!.Interactable = false;
             LetterPoleScripts[i].Label.Text = " ";
             LetterButtons[i].Hide();
@@ -63,7 +64,7 @@ public sealed partial class MainScript
         }
         // A letter choice still pending carries over to the next quiz; its buttons have no place on the result.
         HideOpenButtons();
-        StartSequence(GreatLettersAnimation());
+        StartBoardSequence(GreatLettersAnimation());
         GameImgShadow.SetParent(GreatPanel);
         ShowNeighbourPreviews();
         WhitenGlyphs();
@@ -89,10 +90,11 @@ public sealed partial class MainScript
         SaveGameData.HintsEarnetInlvl[ChoisenLvl] += RightAnswerAward;
 
         UnlockLvl();
-        SavePlayer();
-        SaveGame();
+        // The records and the end of the quiz's progress are one change: a crash keeps all or none.
         if (PPkey is not null)
-            Store.DeleteKey(PPkey);
+            CommitNow(StoreWrite.Delete(PPkey));
+        else
+            CommitNow();
 
         GamesService.ReportScore(SavePlayerData.AGG, AGGleaderBoard, _ => { });
         GamesService.ReportScore(SavePlayerData.AHP, AHPleaderBoard, _ => { });

@@ -2,7 +2,7 @@ using System.Numerics;
 using PixelGuess.Board;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
-using PixelGuess.Hints;
+using PixelGuess.Services;
 
 namespace PixelGuess;
 
@@ -133,7 +133,7 @@ public sealed partial class MainScript
             if (SaveProgressData.PoleIsEmpty[i] && !PlaceFromButton(i))
                 PlaceFromWrongSlot(i);
         }
-        slot.Label.Color = LetterPoleScript.OpenedLetterColor;
+        slot.Label.Color = Palette.OpenedLetter;
         SaveGame();
         if (FirstEmptySlot() < 0)
             GuessedChecker();
@@ -268,7 +268,7 @@ public sealed partial class MainScript
         var other = language == "ru" ? "en" : "ru";
         ClueText.Text = clue.TryGetValue(language, out var text) && !string.IsNullOrWhiteSpace(text) ? text
             : clue.TryGetValue(other, out text) && !string.IsNullOrWhiteSpace(text) ? text
-            : language == "ru" ? HintTexts.NoClue.Ru : HintTexts.NoClue.En;
+            : TextTable.Get(TextId.NoClue, language);
         CluePanel.Show();
         ClueIsOpen = true;
     }

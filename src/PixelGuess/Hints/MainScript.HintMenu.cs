@@ -1,6 +1,6 @@
 using System.Globalization;
 using PixelGuess.Engine.Scene;
-using PixelGuess.Hints;
+using PixelGuess.Services;
 
 namespace PixelGuess;
 
@@ -63,9 +63,9 @@ public sealed partial class MainScript
     {
         if (HID == ScreenshotHint && SaveProgressData.Screenshoot)
             return;
-        if (HintTexts.No.In(SaveGameData.Language) is { } no)
+        if (TextTable.Of(TextId.HintNo).In(SaveGameData.Language) is { } no)
             NoBttnText.Text = no;
-        if (HintTexts.Yes.In(SaveGameData.Language) is { } yes)
+        if (TextTable.Of(TextId.HintYes).In(SaveGameData.Language) is { } yes)
             YesBttnText.Text = yes;
         ShurePanel.Show();
         BackPanel.Show();
@@ -79,19 +79,33 @@ public sealed partial class MainScript
     /// <summary>The question of the confirmation for a hint, or null where the label keeps its text.</summary>
     string? ConfirmationQuestion(int hintId, string language)
     {
-        if (HintTexts.FixedQuestion(hintId) is { } fixedText)
-            return fixedText.In(language);
-        if (HintTexts.PricedQuestion(hintId) is not var (prefix, suffix))
+        TextId? whole = hintId switch
+        {
+            0 => TextId.ConfirmFree,
+            ClueHint => TextId.ConfirmClue,
+            SolveHint => TextId.ConfirmSolve,
+            ScreenshotHint => TextId.ConfirmPicture,
+            _ => null,
+        };
+        if (whole is { } id)
+            return TextTable.Of(id).In(language);
+        (TextId Prefix, TextId Suffix)? priced = hintId switch
+        {
+            OpenLetterHint => (TextId.ConfirmLetterPrefix, TextId.ConfirmLetterSuffix),
+            DelUncorHint => (TextId.ConfirmRemovePrefix, TextId.ConfirmRemoveSuffix),
+            _ => null,
+        };
+        if (priced is not var (prefix, suffix))
             return null;
         var price = HintPrice(hintId).ToString(CultureInfo.InvariantCulture);
-        return prefix.In(language) is { } p && suffix.In(language) is { } s ? p + price + s : null;
+        return TextTable.Of(prefix).In(language) is { } p && TextTable.Of(suffix).In(language) is { } s ? p + price + s : null;
     }
 
     public void OnClickYesButton()
     {
         if (!ShurePanIsOpen)
             return;
-        if (HintTexts.NotEnough.In(SaveGameData.Language) is { } notEnough)
+        if (TextTable.Of(TextId.NotEnoughMessage).In(SaveGameData.Language) is { } notEnough)
             NotEnoughHPText.Text = notEnough;
         var price = HintPrice(HintID);
         if (price < 0)

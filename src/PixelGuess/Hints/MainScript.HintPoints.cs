@@ -1,6 +1,6 @@
 using PixelGuess.Board;
 using PixelGuess.Engine.Scene;
-using PixelGuess.Hints;
+using PixelGuess.Services;
 
 namespace PixelGuess;
 
@@ -19,7 +19,7 @@ public sealed partial class MainScript
 
     public void OnClickGetMoreHPBttn()
     {
-        if (HintTexts.HintsStore.In(SaveGameData.Language) is { } title)
+        if (TextTable.Of(TextId.HintsStore).In(SaveGameData.Language) is { } title)
             HintsStoreText.Text = title;
         GetMoreHPOpenAnimation();
         ShopIsOpen = true;

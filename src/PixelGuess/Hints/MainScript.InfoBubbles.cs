@@ -2,6 +2,7 @@ using System.Numerics;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
 using PixelGuess.Hints;
+using PixelGuess.Services;
 
 namespace PixelGuess;
 
@@ -75,7 +76,7 @@ public sealed partial class MainScript
     /// <summary>The explanations in the current language; any other language leaves them as last written.</summary>
     void WriteQwTexts()
     {
-        if (QwText.Length > RewardedVideoBubble && HintTexts.RewardedVideoInfo.In(SaveGameData.Language) is { } text)
+        if (QwText.Length > RewardedVideoBubble && TextTable.Of(TextId.RewardedVideoInfo).In(SaveGameData.Language) is { } text)
             QwText[RewardedVideoBubble].Text = text;
     }
 }

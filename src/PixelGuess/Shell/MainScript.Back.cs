@@ -1,4 +1,3 @@
-using System.Numerics;
 using PixelGuess.Engine.Scene;
 
 namespace PixelGuess;
@@ -17,121 +16,131 @@ public sealed partial class MainScript
             Back();
     }
 
+    /// <summary>One branch of Back: the screen it closes, whether that screen is open, and how it closes.</summary>
+    public sealed record BackRow(string Screen, Func<bool> IsOpen, Action Close);
+
+    BackRow[]? backRows;
+
+    /// <summary>
+    /// The branches of Back in the order they are tested; the first open one runs, and no other. The
+    /// screens come before the pop-ups: while a screen's flag and a pop-up's are both set, the screen's runs.
+    /// </summary>
+    public BackRow[] BackRows => backRows ??=
+    [
+        new("settings", () => SettingsIsOpen, CloseSettings),
+        new("level selection", () => ChLevelsIsOpen, CloseLevelSelection),
+        new("level screen", () => LevelIsOpen, CloseLevelScreen),
+        new("result panel", () => GreatIsOpen, CloseResultPanel),
+        new("level-unlocked notification", () => LvlUnlockedPanIsOpen, CloseUnlockedNotification),
+        new("quiz screen", () => QuizIsOpen, CloseQuizScreen),
+        new("get-more panel", () => ShopIsOpen, CloseShop),
+        new("feedback request", () => FeedbackNotifPanIsOpen, PutOffFeedbackRequest),
+        new("not-enough panel", () => NotEnoughPanIsOpen, () => ClosePopUpOverQuiz(NotEnoughHPPanel, () => NotEnoughPanIsOpen = false)),
+        new("confirmation panel", () => ShurePanIsOpen, () => ClosePopUpOverQuiz(ShurePanel, () => ShurePanIsOpen = false)),
+        new("clue panel", () => ClueIsOpen, () => ClosePopUpOverQuiz(CluePanel, () => ClueIsOpen = false)),
+        new("picture of the picture hint", () => ScreenshotIsOpen, OnClickScreenshotCloseBttn),
+        new("reset question", () => ResetPanIsOpen, CloseResetQuestion),
+        new("privacy policy", () => PolicyIsOpen, ClosePolicy),
+    ];
+
     public void Back()
     {
         UpdateProgressStats();
         SavePlayer();
-
-        if (SettingsIsOpen)
+        foreach (var row in BackRows)
         {
-            MainMenuPan.Show();
-            SettingsTxt.Hide();
-            SettingsBttn.Show();
-            SettingsPan.Hide();
-            BackBttn.Image!.Color = BackButtonRed;
-            BackBttn.Hide();
-            SettingsIsOpen = false;
-            MenuIsOpen = true;
-            StartSequence(checkInternetConnection(SetSignInButtons));
-        }
-        else if (ChLevelsIsOpen)
-        {
-            MainMenuPan.Show();
-            ChLevelsPan.Hide();
-            BackBttn.Hide();
-            SettingsBttn.Show();
-            ChLevelsIsOpen = false;
-            MenuIsOpen = true;
-            StartSequence(checkInternetConnection(SetSignInButtons));
-        }
-        else if (LevelIsOpen)
-        {
-            GenerateChLevelPan();
-            ChLevelsPan.Show();
-            LogosPan.Hide();
-            ChLevelsIsOpen = true;
-            LevelIsOpen = false;
-            HideLogoCells();
-        }
-        else if (GreatIsOpen)
-        {
-            LogosPan.Show();
-            GreatPanel.Hide();
-            LevelIsOpen = true;
-            GreatIsOpen = false;
-            ResetBoardAfterResult();
-            StartSequence(GenerateLevelPan());
-            SaveGame();
-        }
-        else if (LvlUnlockedPanIsOpen)
-        {
-            LvlUnlockNotifactionCloseAnim();
-            MarkScreenBeneathOpen();
-        }
-        else if (QuizIsOpen)
-        {
-            LogosPan.Show();
-            GamePanel.Hide();
-            LevelIsOpen = true;
-            QuizIsOpen = false;
-            for (var i = 0; i < GameLimits.Slots; i++)
+            if (row.IsOpen())
             {
-                LetterButtons[i].Hide();
-                LetterPoles[i].Hide();
-                LetterButtons[i].LocalScale = LetterButtonsStartPosition;
-                LetterPoles[i].LocalScale = Vector3.One;
-                LetterPoles[i].LocalAngle = LetterpolesStartPosition;
+                row.Close();
+                return;
             }
-            Array.Clear(CharIsCorrect);
-            DestroyGlyphs();
-            StartSequence(GenerateLevelPan());
-            SaveGame();
-            SaveProgress();
-        }
-        else if (ShopIsOpen)
-        {
-            GetMoreHPCloseAnimation();
-            MarkScreenBeneathOpen();
-        }
-        else if (FeedbackNotifPanIsOpen)
-        {
-            CloseFeedbackRequest();
-            SaveGameData.FeedRequestTargetLvl += 20;
-            SaveGame();
-        }
-        else if (NotEnoughPanIsOpen)
-        {
-            ClosePopUpOverQuiz(NotEnoughHPPanel);
-            NotEnoughPanIsOpen = false;
-        }
-        else if (ShurePanIsOpen)
-        {
-            ClosePopUpOverQuiz(ShurePanel);
-            ShurePanIsOpen = false;
-        }
-        else if (ClueIsOpen)
-        {
-            ClosePopUpOverQuiz(CluePanel);
-            ClueIsOpen = false;
-        }
-        else if (ScreenshotIsOpen)
-        {
-            OnClickScreenshotCloseBttn();
-        }
-        else if (ResetPanIsOpen)
-        {
-            CloseResetQuestion();
-        }
-        else if (PolicyIsOpen)
-        {
-            ClosePolicy();
         }
     }
 
-    void ClosePopUpOverQuiz(Node panel)
+    void CloseSettings()
+    {
+        MainMenuPan.Show();
+        SettingsTxt.Hide();
+        SettingsBttn.Show();
+        SettingsPan.Hide();
+        BackBttn.Image!.Color = Palette.Red;
+        BackBttn.Hide();
+        SettingsIsOpen = false;
+        MenuIsOpen = true;
+        StartSequence(checkInternetConnection(SetSignInButtons));
+    }
+
+    void CloseLevelSelection()
+    {
+        MainMenuPan.Show();
+        ChLevelsPan.Hide();
+        BackBttn.Hide();
+        SettingsBttn.Show();
+        ChLevelsIsOpen = false;
+        MenuIsOpen = true;
+        StartSequence(checkInternetConnection(SetSignInButtons));
+    }
+
+    void CloseLevelScreen()
+    {
+        GenerateChLevelPan();
+        ChLevelsPan.Show();
+        LogosPan.Hide();
+        ChLevelsIsOpen = true;
+        LevelIsOpen = false;
+        HideLogoCells();
+    }
+
+    void CloseResultPanel()
+    {
+        LogosPan.Show();
+        GreatPanel.Hide();
+        LevelIsOpen = true;
+        GreatIsOpen = false;
+        PutBoardAtRest();
+        StartSequence(GenerateLevelPan());
+        SaveGame();
+    }
+
+    void CloseUnlockedNotification()
+    {
+        LvlUnlockNotifactionCloseAnim();
+        MarkScreenBeneathOpen();
+    }
+
+    void CloseQuizScreen()
+    {
+        LogosPan.Show();
+        GamePanel.Hide();
+        LevelIsOpen = true;
+        QuizIsOpen = false;
+        PutBoardAtRest();
+        Array.Clear(CharIsCorrect);
+        StartSequence(GenerateLevelPan());
+        SaveGame();
+        SaveProgress();
+    }
+
+    void CloseShop()
+    {
+        GetMoreHPCloseAnimation();
+        MarkScreenBeneathOpen();
+    }
+
+    /// <summary>Back on the feedback request counts as its "LATER": it comes again 20 guessed quizzes later.</summary>
+    void PutOffFeedbackRequest()
+    {
+        CloseFeedbackRequest();
+        SaveGameData.FeedRequestTargetLvl += 20;
+        SaveGame();
+    }
+
+    /// <summary>A pop-up over the quiz screen closes back to it.</summary>
+    void ClosePopUpOverQuiz(Node panel, Action clearFlag)
     {
         panel.Hide();
         BackPanel.Hide();
+        clearFlag();
         QuizIsOpen = true;
     }
 

@@ -84,15 +84,15 @@ public sealed partial class MainScript
         LevelIsOpen = false;
         ChGame = LogoId;
         GenerateQuizPan();
-        StartSequence(GchToQUIZ(LogoId));
-        StartSequence(ActivateLettersPoles());
+        StartBoardSequence(GchToQUIZ(LogoId));
+        StartBoardSequence(ActivateLettersPoles());
         var guessed = GuessedGArray[ChGame] == '1';
         if (guessed)
         {
             MaskAnimated = true;
-            StartSequence(GreatLettersAnimation());
+            StartBoardSequence(GreatLettersAnimation());
         }
-        StartSequence(ActivateLettersButtons());
+        StartBoardSequence(ActivateLettersButtons());
         if (!guessed)
             StartSequence(FeedbackNotifPanOpenAnim());
         ChLevelsIsOpen = false;
@@ -112,7 +112,7 @@ public sealed partial class MainScript
             LetterButtons[i].LocalScale = LetterButtonsStartPosition;
             LetterPoles[i].LocalScale = Vector3.One;
             LetterPoles[i].SetParent(AnswerGmObj2);
-            LetterPoles[i].Image!.Color = ResultSlotGrey;
+            LetterPoles[i].Image!.Color = Palette.ResultSlot;
         }
         GameImgShadow.SetParent(GreatPanel);
         ShowNeighbourPreviews();

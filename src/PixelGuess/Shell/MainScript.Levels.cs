@@ -4,14 +4,13 @@ using PixelGuess.Board;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
+using PixelGuess.Services;
 
 namespace PixelGuess;
 
 // Level selection: the level buttons, unlocking, the level-unlocked notification and the overall progress.
 public sealed partial class MainScript
 {
-    public static readonly Rgba BackButtonRed = new(0.8117647f, 0.3137255f, 0.3764706f, 1f);
-
     public Node ChLevelsPan = null!;
     public Node[] LevelsButtons = [];
     public Node[] LevelsUI = [];
@@ -35,15 +34,13 @@ public sealed partial class MainScript
     public Image[] LvlColorPan = [];
     public SoundSource LvlUnlockEffect = null!;
 
-    bool Russian => SaveGameData.Language == "ru";
-
     public void OnClickPlayBttn()
     {
         MainMenuPan.Hide();
         ChLevelsPan.Show();
         SettingsBttn.Hide();
         BackBttn.Show();
-        BackBttn.Image!.Color = BackButtonRed;
+        BackBttn.Image!.Color = Palette.Red;
         ChLevelsIsOpen = true;
         MenuIsOpen = false;
         if (SavePlayerData.GuessedLogos <= 0)
@@ -89,7 +86,6 @@ public sealed partial class MainScript
             CreateLvlUCharsPool();
         }
         LvlUlockedArray[0] = '1';
-        var level = Russian ? "Уровень " : "Level ";
         for (var i = 0; i < LvlsCount; i++)
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -100,9 +96,8 @@ public sealed partial class MainScript
                 GuessToUnlock[i].Hide();
                 LevelsButtons[i].Button!.Interactable = true;
                 var guessed = SaveGameData.GuessedLogosInLvl[i];
-                LevelButtonLogosCountText[i].Text = (Russian ? "ВидеоИгры: " : "VideoGames: ")
-                    + Num(guessed) + "/" + Num(LogosInLvlCount[i]);
-                LevelBttnLvlNumText[i].Text = level + n;
+                LevelButtonLogosCountText[i].Text = T(TextId.LevelGuessedCount, Num(guessed), Num(LogosInLvlCount[i]));
+                LevelBttnLvlNumText[i].Text = T(TextId.LevelNumber, n);
                 LevelButtonHintsCountText[i].Text = Num(SaveGameData.HintsEarnetInlvl[i]);
                 var p = MathF.Round(100f / LogosInLvlCount[i] * guessed, MidpointRounding.ToEven);
                 LevelButtonPercentText[i].Text = Num((int)p) + "%";
@@ -114,13 +109,11 @@ public sealed partial class MainScript
                 GuessToUnlock[i].Show();
                 LevelsButtons[i].Button!.Interactable = false;
                 var more = Num(UnlockThreshold(i) - SavePlayerData.GuessedLogos);
-                GuessToUnlock[i].Label!.Text = Russian
-                    ? "Угадай ещё " + more + " что бы разблокировать"
-                    : "Guess " + more + " more to unlock";
-                LevelBttnLvlNumText[i].Text = level + n;
+                GuessToUnlock[i].Label!.Text = T(TextId.GuessToUnlock, more);
+                LevelBttnLvlNumText[i].Text = T(TextId.LevelNumber, n);
             }
         }
-        MoreLvlsSoonText.Text = Russian ? "Новые уровни очень скоро" : "More levels very soon";
+        MoreLvlsSoonText.Text = T(TextId.MoreLevelsSoon);
     }
 
     public void UpdateProgressStats()
@@ -147,15 +140,14 @@ public sealed partial class MainScript
     void LvlUnlockNotifactionOpenAnim(int LvlId)
     {
         Engine.Animator.Stop(LvlUnlockedPan, GameAnimations.ScaleKind);
-        var n = Num(LvlId + 1);
+        UnlockedLvl = LvlId;
         Play(LvlUnlockEffect);
         BackPanel.Show();
         LvlUnlockedPan.Show();
         LvlUnlockedPanIsOpen = true;
         GreatIsOpen = false;
         LvlUnlockedStar.Color = LvlColorPan[LvlId].Color;
-        LvlUnlockedText.Text = Russian ? "#" + n + " УРОВЕНЬ РАЗБЛОКИРОВАН" : "#" + n + " LEVEL UNLOCKED";
-        LvlUnlockedBttnText.Text = (Russian ? "УРОВЕНЬ " : "LEVEL ") + n;
+        WriteUnlockedTexts();
         GoToLvlBttn.Button!.OnClick = () => OnClickGoToLvlBttn(LvlId);
         Engine.Animator.Play(LvlUnlockedPan, GameAnimations.UnlockedOpen, atRest: () => LvlUnlockedPan.LocalScale = Vector3.One);
     }
@@ -180,8 +172,29 @@ public sealed partial class MainScript
         GamePanel.Hide();
         LvlUnlockedPanIsOpen = false;
         HideLogoCells();
-        ResetBoardAfterResult();
+        PutBoardAtRest();
         OnClickLevelBttn(lvl);
+    }
+
+    /// <summary>The level the notification announces.</summary>
+    int UnlockedLvl;
+
+    void WriteUnlockedTexts()
+    {
+        var n = Num(UnlockedLvl + 1);
+        LvlUnlockedText.Text = T(TextId.LevelUnlockedHeadline, n);
+        LvlUnlockedBttnText.Text = T(TextId.LevelCaption, n);
+    }
+
+    /// <summary>After a language change: the level screens and the notification shown now say it again.</summary>
+    void RewriteLevelTexts()
+    {
+        if (ChLevelsPan.ActiveSelf)
+            GenerateChLevelPan();
+        if (LvlUnlockedPan.ActiveSelf)
+            WriteUnlockedTexts();
+        if (LogosPan.ActiveSelf)
+            ArrangeLogoCells?.Invoke(LogosInLvlCount[ChoisenLvl]);
     }
 
     static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);

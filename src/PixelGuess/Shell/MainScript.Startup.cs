@@ -49,6 +49,7 @@ public sealed partial class MainScript
     {
         Engine.TargetFps = TargetFPS;
         LoadRecords();
+        CheckStoreTrouble();
         if (SaveGameData.PrivacyPolicyAccepted)
         {
             AfterStart();
@@ -77,7 +78,7 @@ public sealed partial class MainScript
         ShowLanguageInDropdown();
 
         var view = Engine.View;
-        mnoj = 2.8125f / (view.OrthographicHalfHeight * view.Aspect);
+        mnoj = Shell.Layout.View.HalfWidth / (view.OrthographicHalfHeight * view.Aspect);
 
         CreateGCharsPool();
         if (SavePlayerData.GuessedLogos <= 0 || SavePlayerData.LvlUlocked.Length == 0)
@@ -89,7 +90,7 @@ public sealed partial class MainScript
         LvlUnlockedPanStartScale = LvlUnlockedPan.LocalScale;
         UpdateProgressStats();
         ApplyLanguageTexts();
-        StartSequence(Updater());
+        StartWatcher(Updater());
 
         Log.Log(SavePlayerData.LvlUlocked);
         StartSequence(checkInternetConnection(StartUpConnectivity));
@@ -129,6 +130,8 @@ public sealed partial class MainScript
 
             if (Engine.BackKeyDown && !BackBttnBclocked)
                 Back();
+
+            CheckStoreTrouble();
 
             // Formatted only when it changes, so the loop makes no garbage frame after frame.
             if (SavePlayerData.HintsPoints != shownHintsPoints)

@@ -48,15 +48,15 @@ public class AnimationTests
     {
         var (host, slot) = Slot();
         slot.AnimationWrong();
-        Assert.Equal(LetterPoleScript.WrongAnswerColor, slot.Label.Color);
+        Assert.Equal(Palette.WrongAnswer, slot.Label.Color);
         host.StepFor(0.5f);
         Assert.Equal(1f, slot.Pole.LocalScale.Y, 4);
         Assert.Equal(Rgba.White, slot.Label.Color);
 
         host.Main.SaveProgressData.LetterIsOpen[0] = true;
-        slot.Label.Color = LetterPoleScript.OpenedLetterColor;
+        slot.Label.Color = Palette.OpenedLetter;
         Assert.Null(slot.AnimationWrong());
-        Assert.Equal(LetterPoleScript.OpenedLetterColor, slot.Label.Color);
+        Assert.Equal(Palette.OpenedLetter, slot.Label.Color);
         Assert.Equal(1f, slot.Pole.LocalScale.Y, 4);
     }
 

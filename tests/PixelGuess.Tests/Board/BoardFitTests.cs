@@ -1,5 +1,6 @@
 using System.Numerics;
 using PixelGuess.Board;
+using PixelGuess.Shell;
 using PixelGuess.Storage;
 
 namespace PixelGuess.Tests.Board;
@@ -7,8 +8,10 @@ namespace PixelGuess.Tests.Board;
 /// <summary>Every answer and pool of the shipped catalogue, and the largest ones allowed, fit the 9:16 view without overlap.</summary>
 public class BoardFitTests
 {
-    const float HalfWidth = 2.8125f;
-    const float Slot = 0.46f;
+    const float HalfWidth = Layout.View.HalfWidth;
+    const float Slot = Layout.Board.SlotSize;
+
+    // A glyph's mark is a little narrower than the space it is given between two slots.
     const float GlyphWidth = 0.16f;
 
 

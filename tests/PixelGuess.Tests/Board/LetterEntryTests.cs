@@ -216,5 +216,5 @@ public class LetterEntryTests
 
 static class LetterPoleScriptColors
 {
-    public static readonly PixelGuess.Engine.Scene.Rgba Wrong = PixelGuess.Board.LetterPoleScript.WrongAnswerColor;
+    public static readonly PixelGuess.Engine.Scene.Rgba Wrong = Palette.WrongAnswer;
 }

@@ -21,7 +21,7 @@ public class PagingTests
         Assert.True(oldGlyph.Destroyed);
         Assert.Single(m.Chars); // X-RAY's own hyphen
         Assert.All(m.LetterPoles, p => Assert.Same(m.LettersGmObj, p.Parent));
-        Assert.All(m.LetterPoles, p => Assert.Equal(MainScript.BoardSlotGrey, p.Image!.Color));
+        Assert.All(m.LetterPoles, p => Assert.Equal(Palette.BoardSlot, p.Image!.Color));
         Assert.All(m.LetterPoles.Take(m.AnswerLettersCount), p => Assert.Equal(1f, p.LocalScale.Y));
         Assert.All(m.LetterPoles.Take(m.AnswerLettersCount), p => Assert.Equal(0, p.Angle));
         Assert.All(m.LetterPoleScripts.Take(m.AnswerLettersCount), s => Assert.Equal(" ", s.Label.Text));

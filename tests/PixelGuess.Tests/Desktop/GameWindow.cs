@@ -30,6 +30,13 @@ public sealed class GameWindow : IDisposable
         return Run(display: true, "--data-dir", DataDir, "--catalogue", catalogue, "--script", path);
     }
 
+    /// <summary>Runs the game with these flags in a real window; skips the test where no display can be had.</summary>
+    public GameRun RunInWindow(params string[] args)
+    {
+        Skip.If(DisplayCommand() is null, "no X display: DISPLAY is not set and xvfb-run is not installed");
+        return Run(display: true, args);
+    }
+
     /// <summary>A virtual server where one can be had (repeatable, and no window pops up on a desktop), else the display in use.</summary>
     static string[]? DisplayCommand()
     {

@@ -1,3 +1,5 @@
+using PixelGuess.Desktop.Platform;
+using PixelGuess.Engine;
 using PixelGuess.Storage;
 
 namespace PixelGuess.Tests.Desktop;
@@ -29,7 +31,7 @@ public sealed class HintWindowTests : IDisposable
     SqliteKeyValueStore Save()
     {
         Directory.CreateDirectory(game.DataDir);
-        return new SqliteKeyValueStore(Path.Combine(game.DataDir, "save.db"));
+        return new SqliteKeyValueStore(game.DataDir, new DebugLog());
     }
 
     /// <summary>A game record that has chosen the language and accepted the privacy policy; the player record is left to the game.</summary>
@@ -38,6 +40,7 @@ public sealed class HintWindowTests : IDisposable
         using var store = Save();
         store.SetString("GameDataExist", "Y");
         store.SetString("SG", SaveCodec.ToJson(new SaveGameToJson { Language = language, PrivacyPolicyAccepted = true }));
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
     }
 
     [SkippableTheory]
@@ -93,6 +96,7 @@ public sealed class HintWindowTests : IDisposable
         {
             store.SetString("PlayerDataExist", "Y");
             store.SetString("SP", SaveCodec.ToPlayerHex(new SavePlayerToJson { HintsPoints = 0, Xfloat = 0, AHP = 400 }));
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
         }
         List<string> script =
         [

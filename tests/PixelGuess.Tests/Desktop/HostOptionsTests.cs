@@ -1,4 +1,5 @@
 using PixelGuess.Desktop;
+using PixelGuess.Desktop.Bench;
 
 namespace PixelGuess.Tests.Desktop;
 
@@ -30,6 +31,31 @@ public class HostOptionsTests
 
         Assert.Equal((tool, path, level), (options.Tool, options.ToolPath, options.Level));
     }
+
+    [Fact]
+    public void Reads_the_benchmark_flags_and_the_runs_it_starts()
+    {
+        var table = HostOptions.Parse(["--bench", "--bench-rounds", "3", "--bench-frames", "50", "--bench-idle", "0.5", "--bench-json", "b.json"]);
+        var run = HostOptions.Parse(["--bench-run", "game:idle:board", "--bench-started", "12.5"]);
+
+        Assert.True(table.RunsBenchmark);
+        Assert.Equal(new BenchOptions { Rounds = 3, Frames = 50, IdleSeconds = 0.5, JsonPath = "b.json" }, table.Bench);
+        Assert.False(run.RunsBenchmark);
+        Assert.Equal((BenchKind.Game, BenchMode.Idle, BenchScreen.Board, 12.5), (run.Bench!.Child, run.Bench.Mode, run.Bench.Screen, run.Bench.StartedAtMs));
+        Assert.Null(HostOptions.Parse([]).Bench);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bench-rounds", "0" }, "--bench-rounds needs a whole number from 1")]
+    [InlineData(new[] { "--bench-idle", "-1" }, "--bench-idle needs a positive number")]
+    [InlineData(new[] { "--bench-run", "game" }, "is not KIND:MODE[:SCREEN]")]
+    [InlineData(new[] { "--bench-run", "game:idle" }, "is not KIND:MODE[:SCREEN]")]
+    [InlineData(new[] { "--bench-run", "game:frames:board" }, "is not KIND:MODE[:SCREEN]")]
+    [InlineData(new[] { "--bench-run", "game:idle:shop" }, "no screen \"shop\"")]
+    [InlineData(new[] { "--bench", "--script", "s.txt" }, "--bench goes with neither a script nor a catalogue tool")]
+    [InlineData(new[] { "--bench", "--validate" }, "--bench goes with neither")]
+    public void Refuses_benchmark_flags_it_cannot_use(string[] args, string message) =>
+        Assert.Contains(message, Assert.Throws<OptionsException>(() => HostOptions.Parse(args)).Message);
 
     [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option \"--fullscreen\"")]

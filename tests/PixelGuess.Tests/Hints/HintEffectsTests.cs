@@ -66,7 +66,7 @@ public class HintEffectsTests
         Assert.Equal('E', m.LetterPoleScripts[1].crtletter);
         Assert.True(m.SaveProgressData.LetterIsOpen[1]);
         Assert.True(m.CharIsCorrect[1]);
-        Assert.Equal(LetterPoleScript.OpenedLetterColor, m.LetterPoleScripts[1].Label.Color);
+        Assert.Equal(Palette.OpenedLetter, m.LetterPoleScripts[1].Label.Color);
         Assert.False(m.LetterButtons[1].ActiveSelf);
         Assert.All(shownButtons, j => Assert.True(m.LetterButtons[j].ActiveSelf));
         Assert.All(m.LetterPoleScripts, s => Assert.False(s.OpenBttn.ActiveSelf));

@@ -53,7 +53,7 @@ public class BackTests
         Assert.False(host.Main.GreatIsOpen);
         Assert.True(glyph.Destroyed);
         Assert.Equal("0", host.Main.GreatHPText.Text);
-        Assert.All(host.Main.LetterPoles, p => Assert.Equal(MainScript.BoardSlotGrey, p.Image!.Color));
+        Assert.All(host.Main.LetterPoles, p => Assert.Equal(Palette.BoardSlot, p.Image!.Color));
         Assert.Same(host.Find("GamePanel"), host.Find("GameImgShadow").Parent);
     }
 

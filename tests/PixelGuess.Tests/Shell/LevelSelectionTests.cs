@@ -27,7 +27,7 @@ public class LevelSelectionTests
         Assert.Equal("Level 2", host.Main.LevelBttnLvlNumText[1].Text);
         Assert.Equal("VideoGames: 0/15", host.Main.LevelButtonLogosCountText[0].Text);
         Assert.Equal("More levels very soon", host.Main.MoreLvlsSoonText.Text);
-        Assert.Equal(MainScript.BackButtonRed, host.Find("BackBttn").Image!.Color);
+        Assert.Equal(Palette.Red, host.Find("BackBttn").Image!.Color);
     }
 
     [Fact]
