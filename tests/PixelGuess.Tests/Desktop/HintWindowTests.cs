@@ -9,6 +9,7 @@ namespace PixelGuess.Tests.Desktop;
 /// and its rewarded clip, in both languages; what the run stored is read back from its save.db.
 /// The screenshots stay for a person to look at (PIXELGUESS_KEEP_SHOTS=DIR copies them there).
 /// </summary>
+[Collection(GameWindow.LongRuns)]
 public sealed class HintWindowTests : IDisposable
 {
     static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");
