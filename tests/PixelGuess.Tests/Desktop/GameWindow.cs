@@ -12,6 +12,12 @@ public readonly record struct GameRun(int Code, string Output);
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>
+    /// The long scripted runs take turns: their waits are real seconds, and several windows at once
+    /// on a loaded machine can leave a run's game time behind its script.
+    /// </summary>
+    public const string LongRuns = "long window runs";
+
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
     static readonly string Program = Path.Combine(AppContext.BaseDirectory, "PixelGuess.Desktop.dll");
 
@@ -99,3 +105,6 @@ public sealed class Png(Image image) : IDisposable
 
     public void Dispose() => Raylib.UnloadImage(image);
 }
+
+[CollectionDefinition(GameWindow.LongRuns)]
+public sealed class LongWindowRuns;
