@@ -9,8 +9,12 @@ public readonly record struct PointerEvent(PointerAction Action, Vector2 Positio
 
 public enum KeyKind { Back, Backspace, Character }
 
-/// <summary>A key that went down: the back key, Backspace, or a typed character.</summary>
-public readonly record struct KeyEvent(KeyKind Kind, char Character = '\0');
+/// <summary>
+/// A key that went down: the back key, Backspace, or a typed character. <see cref="Latin"/> is the
+/// Latin letter or digit printed on the key in a US layout, when the host knows it ('\0' otherwise),
+/// so a character of another layout can still be matched by its key.
+/// </summary>
+public readonly record struct KeyEvent(KeyKind Kind, char Character = '\0', char Latin = '\0');
 
 /// <summary>What the host read from its devices for one frame. Reused from frame to frame.</summary>
 public sealed class InputFrame

@@ -41,6 +41,7 @@ public sealed partial class MainScript
             SaveProgressData = stored;
         else
             ResetProgressToBlank(SaveProgressData);
+        progressLive = !(ChGame < GuessedGArray.Length && GuessedGArray[ChGame] == '1');
         CreateCharsPool();
         GameImg.Sprite = CrntG.GameImg;
         GameImgShadow.Image!.Sprite = CrntG.GameImg;
@@ -155,10 +156,7 @@ public sealed partial class MainScript
         for (var i = 0; i < positions.Length; i++)
         {
             LetterButtons[i].Position = new Vector3(positions[i], 0f);
-            LetterButtonLabel(i).Text = letters[i].ToString();
+            LetterButtonsScripts[i].Text.Text = letters[i].ToString();
         }
     }
-
-    /// <summary>The letter on button i: the label on its tile.</summary>
-    Label LetterButtonLabel(int i) => LetterButtons[i].FirstChild!.FirstChild!.Label!;
 }

@@ -25,6 +25,12 @@ public sealed partial class MainScript
     bool gameWriteHeld;
     bool playerWriteHeld;
 
+    /// <summary>
+    /// Whether the held progress record belongs to an unguessed quiz opened since: a guessed quiz's
+    /// record was deleted with its reward and must not come back with a pause, whatever covers its panel.
+    /// </summary>
+    bool progressLive;
+
     /// <summary>Scene start: reads the game record, then the player record, creating them on the first run.</summary>
     internal void LoadRecords()
     {
@@ -81,7 +87,7 @@ public sealed partial class MainScript
     {
         SavePlayer(now: true);
         SaveGame(now: true);
-        if (!GreatIsOpen)
+        if (progressLive)
             SaveProgress();
     }
 
