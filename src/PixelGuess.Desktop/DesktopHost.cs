@@ -2,10 +2,13 @@ using System.Numerics;
 using System.Reflection;
 using PixelGuess.Desktop.Audio;
 using PixelGuess.Desktop.Automation;
+using PixelGuess.Desktop.Bench;
 using PixelGuess.Desktop.Platform;
 using PixelGuess.Desktop.Rendering;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Input;
+using PixelGuess.Engine.Scene;
+using PixelGuess.Platform;
 using PixelGuess.Storage;
 using Raylib_cs;
 
@@ -24,15 +27,23 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Longest frame the game is told about, so a stall (a dragged window) is not a leap in game time.</summary>
     const float MaxFrameSeconds = 0.25f;
 
+    /// <summary>Longest wait at quit for the last saves to reach the disk.</summary>
+    static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(10);
+
     readonly HostOptions options;
+    readonly DataFolderLock folderLock;
     readonly DesktopLog log;
     readonly SqliteKeyValueStore store;
     readonly HttpWebRequests web;
     readonly LocalRewardedVideo video;
+    readonly LocalGamesService gamesService;
+    readonly ServiceScreens serviceScreens;
+    readonly WindowHabits window;
     readonly DesktopAudio audio;
     readonly PixelGuessGame game;
     readonly string contentRoot;
     readonly ScriptRunner? script;
+    readonly BenchDriver? bench;
     readonly DesktopInput input = new();
     readonly InputFrame frame = new();
     readonly Action drawScene;
@@ -41,17 +52,21 @@ public sealed class DesktopHost : IDisposable
     GlyphFont? font;
     SpriteCache? sprites;
     SceneRenderer? renderer;
-    int appliedFps;
+    int appliedFps = -1;
+    bool waitingForEvents;
+    Node? lastHovered;
     bool paused;
     bool everFocused;
     MouseCursor cursor = MouseCursor.Default;
 
-    DesktopHost(HostOptions options, Catalogue catalogue, string catalogueFolder, IReadOnlyList<ScriptCommand>? commands, string dataDirectory)
+    DesktopHost(HostOptions options, Catalogue catalogue, string catalogueFolder, IReadOnlyList<ScriptCommand>? commands,
+        string dataDirectory, DataFolderLock folderLock)
     {
         this.options = options;
+        this.folderLock = folderLock;
         log = new DesktopLog(Path.Combine(dataDirectory, "pixelguess.log"));
         log.Log($"data folder {dataDirectory}");
-        store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "save.db"));
+        store = new SqliteKeyValueStore(dataDirectory, log);
         web = new HttpWebRequests();
         video = new LocalRewardedVideo(log);
         audio = new DesktopAudio(log);
@@ -62,10 +77,23 @@ public sealed class DesktopHost : IDisposable
             SystemLanguage = SystemInfo.Language(),
             AppVersion = AppVersion(),
         };
-        var services = new GameServices(store, web, new LocalGamesService(log), video, new SystemUrlOpener(log));
-        game = PixelGuessGame.Create(engine, services, catalogue);
+        gamesService = new LocalGamesService(Path.Combine(dataDirectory, "save.db"), log);
+        // A benchmark run times every save the game makes on its frame path.
+        var timed = options.Bench is { Child: BenchKind.Game } ? new TimedStore(store) : null;
+        var services = new GameServices(timed ?? (IKeyValueStore)store, web, gamesService, video, new SystemUrlOpener(log));
+        game = PixelGuessGame.Create(engine, services, catalogue, main =>
+        {
+            main.StorePageUrl = options.StorePageUrl ?? main.StorePageUrl;
+            main.PrivacyPolicyUrl = options.PrivacyPolicyUrl ?? main.PrivacyPolicyUrl;
+            main.DeveloperPageUrl = options.DeveloperPageUrl ?? main.DeveloperPageUrl;
+        });
+        serviceScreens = new ServiceScreens(engine, gamesService, () => game.Main);
+        gamesService.Screens = serviceScreens;
+        window = new WindowHabits(Path.Combine(dataDirectory, "window.json"), log);
         if (commands is not null)
-            script = new ScriptRunner(commands, engine, () => game.Names);
+            script = new ScriptRunner(commands, engine, ScriptNames);
+        if (timed is not null)
+            bench = new BenchDriver(options.Bench!, engine, () => game.Names, timed, catalogue);
         drawScene = DrawScene;
         capture = Capture;
     }
@@ -99,7 +127,16 @@ public sealed class DesktopHost : IDisposable
         }
 
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? SystemInfo.DefaultDataDirectory());
-        using var host = new DesktopHost(options, catalogue, Path.GetDirectoryName(Path.GetFullPath(options.Catalogue))!, commands, dataDirectory);
+        // Taken before the log is opened: a second game must not even truncate the first one's log.
+        var folderLock = DataFolderLock.TryTake(dataDirectory, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"pixelguess: another PixelGuess is already using the data folder {dataDirectory}; close it first, or pass another --data-dir");
+            return 1;
+        }
+        using var host = new DesktopHost(options, catalogue, Path.GetDirectoryName(Path.GetFullPath(options.Catalogue))!, commands, dataDirectory, folderLock);
+        if (!folderLock.Holds)
+            host.log.Warn($"the data folder {dataDirectory} cannot be locked ({lockProblem})");
         return host.Play();
     }
 
@@ -114,18 +151,30 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            window.Remember();
             UnloadResources();
             Raylib.CloseWindow();
         }
     }
 
-    void OpenWindow()
+    /// <summary>
+    /// Opens the window as the game has it; the benchmark's empty window opens through here too. No
+    /// multisampling: rounded shapes bring their own smooth edges, and a software renderer would pay
+    /// four samples a pixel for every frame.
+    /// </summary>
+    public static void OpenGameWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "PixelGuess");
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    void OpenWindow()
+    {
+        OpenGameWindow();
+        window.Restore(contentRoot);
         ApplyTargetFps();
         var dpi = Raylib.GetWindowScaleDPI();
         log.Log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, framebuffer {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, scale {dpi.X:0.##}");
@@ -169,13 +218,11 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             if (Raylib.WindowShouldClose())
-            {
-                game.Quit();
-                return 0;
-            }
+                return Quit();
             TrackActivity();
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
+            window.HandleKeys();
             video.Update();
             if (script is not null)
             {
@@ -183,25 +230,58 @@ public sealed class DesktopHost : IDisposable
                 if (script.Failure is { } failure)
                     return Fail(failure);
                 if (script.QuitRequested)
+                    return Quit();
+            }
+            if (bench is not null)
+            {
+                bench.BeforeFrame(frame);
+                if (bench.Failure is { } failure)
+                    return Fail(failure);
+                if (bench.Finished)
                 {
                     game.Quit();
                     return 0;
                 }
             }
 
+            serviceScreens.HandleKeys(frame);
             Raylib.BeginDrawing();
-            game.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), frame, drawScene);
+            // The time spent resting moved nothing, so the first frame after it is an ordinary one.
+            var longest = waitingForEvents ? 1f / (appliedFps > 0 ? appliedFps : 60) : MaxFrameSeconds;
+            game.RunFrame(MathF.Min(Raylib.GetFrameTime(), longest), frame, drawScene);
             script?.AfterDraw(capture);
             UpdateCursor();
+            RestWhenStill();
             Raylib.EndDrawing();
+            bench?.AfterFrame();
             if (script?.Failure is { } shotFailure)
                 return Fail(shotFailure);
         }
     }
 
+    /// <summary>The game writes everything, and the window stays until it is on disk.</summary>
+    int Quit()
+    {
+        game.Quit();
+        if (!store.Flush(QuitFlushTimeout))
+            log.Warn("the last progress could not be saved before quitting");
+        return 0;
+    }
+
+    /// <summary>The game's objects, and those of a service screen while one is up.</summary>
+    IReadOnlyDictionary<string, Node> ScriptNames()
+    {
+        if (!serviceScreens.IsOpen)
+            return game.Names;
+        var all = new Dictionary<string, Node>(game.Names);
+        foreach (var (name, node) in serviceScreens.Names)
+            all[name] = node;
+        return all;
+    }
+
     int Fail(string message)
     {
-        Console.Error.WriteLine($"pixelguess: script {options.ScriptPath}: {message}");
+        Console.Error.WriteLine(bench is null ? $"pixelguess: script {options.ScriptPath}: {message}" : $"pixelguess: benchmark: {message}");
         log.Log($"script stopped: {message}");
         return 1;
     }
@@ -209,8 +289,29 @@ public sealed class DesktopHost : IDisposable
     void DrawScene()
     {
         // Under a script the real pointer lies wherever the desktop left it: no hover, so shots are repeatable.
-        Vector2? pointer = script is null && input.PointerInWindow ? frame.PointerPosition : null;
+        Vector2? pointer = script is null && bench is null && input.PointerInWindow ? frame.PointerPosition : null;
         renderer!.Draw(game.Engine, WindowSize(), new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), pointer);
+    }
+
+    /// <summary>
+    /// When nothing moves and no input came, the next frame would draw the same picture: the window
+    /// then waits for input (or a resize, an uncovered window) instead of drawing 60 times a second,
+    /// and goes back to full rate on the frame the input arrives in.
+    /// </summary>
+    void RestWhenStill()
+    {
+        var hovered = renderer!.Hovered;
+        var hoverMoved = hovered != lastHovered;
+        lastHovered = hovered;
+        var still = script is null && bench is not { Resting: false } && frame.IsEmpty && !hoverMoved
+            && game.Engine.Scheduler.Moving == 0 && !video.RewardDue;
+        if (still == waitingForEvents)
+            return;
+        waitingForEvents = still;
+        if (still)
+            Raylib.EnableEventWaiting();
+        else
+            Raylib.DisableEventWaiting();
     }
 
     /// <summary>Minimised, or focus lost after the window once had it, pauses the game; coming back resumes it.</summary>
@@ -224,13 +325,17 @@ public sealed class DesktopHost : IDisposable
         paused = inactive;
         log.Log(paused ? "window inactive: game paused" : "window active: game resumed");
         game.Pause(paused);
+        // Nobody watches the window now: a good moment to fold the write-ahead log into the file.
+        if (paused)
+            store.Checkpoint();
     }
 
     void ApplyTargetFps()
     {
-        if (game.Engine.TargetFps == appliedFps)
+        var wanted = bench?.TargetFps ?? game.Engine.TargetFps;
+        if (wanted == appliedFps)
             return;
-        appliedFps = game.Engine.TargetFps;
+        appliedFps = wanted;
         Raylib.SetTargetFPS(appliedFps);
     }
 
@@ -286,8 +391,10 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        gamesService.Dispose();
         web.Dispose();
         store.Dispose();
         log.Dispose();
+        folderLock.Dispose();
     }
 }

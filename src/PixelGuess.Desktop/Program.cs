@@ -1,27 +1,3 @@
 using PixelGuess.Desktop;
-using PixelGuess.Desktop.Tools;
 
-HostOptions options;
-try
-{
-    options = HostOptions.Parse(args);
-}
-catch (OptionsException e)
-{
-    Console.Error.WriteLine($"pixelguess: {e.Message} (see --help)");
-    return 2;
-}
-
-if (options.Help)
-{
-    Console.WriteLine(HostOptions.Usage);
-    return 0;
-}
-
-return options.Tool switch
-{
-    HostTool.Validate => CatalogueTools.Validate(options.ToolPath ?? options.CataloguePath),
-    HostTool.ExportPictures => CatalogueTools.ExportPictures(options.Catalogue, options.ToolPath!),
-    HostTool.ContactSheet => CatalogueTools.ContactSheet(options.Catalogue, options.ToolPath!, options.Level),
-    _ => DesktopHost.Run(options),
-};
+return CommandLine.Run(args, Console.Error);

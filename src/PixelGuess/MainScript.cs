@@ -89,10 +89,6 @@ public sealed partial class MainScript
     public bool AnswBttnsActivated;
     public bool BackBttnBclocked;
 
-    // Save cooldowns.
-    public bool SaveGameCooldown;
-    public bool SavePlayerCooldown;
-
     // Scene objects shared by several screens.
     public Node BackPanel = null!;
     public Node ClicklessPan = null!;
@@ -110,6 +106,9 @@ public sealed partial class MainScript
 
     /// <summary>Starts a timed sequence; with an owner it stops when that object is hidden.</summary>
     Sequence StartSequence(IEnumerator<Wait> routine, Node? owner = null) => Engine.Scheduler.Start(routine, owner);
+
+    /// <summary>Starts a loop that only reacts to input and to what other sequences change, so an idle game may rest while it waits.</summary>
+    Sequence StartWatcher(IEnumerator<Wait> routine) => Engine.Scheduler.Start(routine, watcher: true);
 
     static Wait WaitSeconds(float seconds) => Wait.ForSeconds(seconds);
 }

@@ -15,6 +15,9 @@ public sealed class LocalRewardedVideo(IDebugLog log) : IRewardedVideo
 
     public bool IsLoaded { get; private set; }
 
+    /// <summary>Whether a reward waits to be paid, which takes a frame.</summary>
+    public bool RewardDue => rewardDue;
+
     public void Load(string unitId)
     {
         IsLoaded = true;

@@ -16,7 +16,14 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
     /// <summary>Empty texels around each glyph, so neighbours never bleed into one another when filtered.</summary>
     const int Padding = 4;
 
-    const int WhiteSide = 8;
+    /// <summary>
+    /// Radii of the anti-aliased discs whose quarters are the corners of rounded shapes, a power of two
+    /// apart: a corner uses the nearest, drawn at 0.7-1.4 times its size, so its edge stays a pixel wide.
+    /// </summary>
+    static readonly int[] DiscRadii = [128, 64, 32, 16, 8, 4];
+
+    /// <summary>Empty texels around each disc, room for the faded edge and the filter.</summary>
+    public const int DiscMargin = 4;
 
     /// <summary>Codepoints loaded: printable ASCII, Cyrillic, and the few symbols the game writes.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
@@ -27,10 +34,13 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
     readonly int fallback;
     readonly bool owned;
 
-    GlyphFont(Texture2D texture, Rectangle white, float lineHeight, Glyph[] glyphs, bool owned)
+    readonly Vector2[] discCentres;
+
+    GlyphFont(Texture2D texture, Rectangle white, float lineHeight, Glyph[] glyphs, bool owned, Vector2[]? discCentres = null)
     {
         Texture = texture;
         WhiteRect = white;
+        this.discCentres = discCentres ?? [];
         LineHeight = lineHeight;
         this.glyphs = glyphs;
         this.owned = owned;
@@ -55,6 +65,18 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
 
     /// <summary>A white area of <see cref="Texture"/> for untextured shapes (null-sized for the built-in font).</summary>
     public Rectangle WhiteRect { get; }
+
+    /// <summary>Whether <see cref="Texture"/> holds the corner discs (the built-in font has none).</summary>
+    public bool HasDiscs => discCentres.Length > 0;
+
+    /// <summary>The disc that suits a corner of <paramref name="radius"/> pixels: its centre in the atlas and its radius in texels.</summary>
+    public (Vector2 Centre, float Radius) DiscFor(float radius)
+    {
+        var best = DiscRadii.Length - 1;
+        for (var i = DiscRadii.Length - 2; i >= 0 && DiscRadii[i + 1] * MathF.Sqrt(2f) < radius; i--)
+            best = i;
+        return (discCentres[best], DiscRadii[best]);
+    }
 
     /// <summary>Height of a line in atlas pixels.</summary>
     public float LineHeight { get; }
@@ -123,18 +145,34 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         return i >= 0 && present.Contains(i) && infos[i].Image.Width > 0;
     }
 
-    /// <summary>Packs glyph bitmaps in shelves, white square first, into a power-of-two RGBA texture with mipmaps.</summary>
+    /// <summary>Packs glyph bitmaps in shelves, corner disc first (its centre is the white area), into a power-of-two RGBA texture with mipmaps.</summary>
     static GlyphFont Pack(GlyphInfo* infos, List<int> present)
     {
         var order = present.ToArray();
         Array.Sort(order, (a, b) => infos[b].Image.Height.CompareTo(infos[a].Image.Height));
-        long area = (WhiteSide + 2 * Padding) * (WhiteSide + 2 * Padding);
+        long area = 0;
+        var discsWidth = 0;
+        foreach (var r in DiscRadii)
+        {
+            area += (long)DiscBlock(r) * DiscBlock(r);
+            discsWidth += DiscBlock(r);
+        }
         foreach (var i in order)
             area += (long)(infos[i].Image.Width + 2 * Padding) * (infos[i].Image.Height + 2 * Padding);
-        var width = (int)Math.Max(256, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Sqrt(area * 1.2)));
+        var width = (int)Math.Max(discsWidth, Math.Max(256, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Sqrt(area * 1.2))));
+        width = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)width);
+
+        // The discs side by side on the first shelf, the glyphs after them.
+        var discCentres = new Vector2[DiscRadii.Length];
+        var discX = 0;
+        for (var i = 0; i < DiscRadii.Length; i++)
+        {
+            discCentres[i] = new Vector2(discX + DiscBlock(DiscRadii[i]) / 2f, DiscBlock(DiscRadii[i]) / 2f);
+            discX += DiscBlock(DiscRadii[i]);
+        }
 
         var placed = new (int X, int Y)[order.Length];
-        int x = WhiteSide + 2 * Padding, y = 0, shelf = WhiteSide + 2 * Padding;
+        int x = discX, y = 0, shelf = DiscBlock(DiscRadii[0]);
         for (var k = 0; k < order.Length; k++)
         {
             var image = infos[order[k]].Image;
@@ -155,11 +193,8 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         var pixels = new byte[width * height * 4];
         for (var p = 0; p < pixels.Length; p += 4)
             pixels[p] = pixels[p + 1] = pixels[p + 2] = 255;
-        for (var py = Padding; py < Padding + WhiteSide; py++)
-        {
-            for (var px = Padding; px < Padding + WhiteSide; px++)
-                pixels[(py * width + px) * 4 + 3] = 255;
-        }
+        for (var i = 0; i < DiscRadii.Length; i++)
+            DrawDisc(pixels, width, discCentres[i], DiscRadii[i]);
 
         var glyphs = new Glyph[order.Length];
         for (var k = 0; k < order.Length; k++)
@@ -185,8 +220,32 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var white = new Rectangle(Padding + WhiteSide / 2f - 1f, Padding + WhiteSide / 2f - 1f, 2f, 2f);
-        return new GlyphFont(texture, white, BaseSize, glyphs, owned: true);
+        // The middle of the largest disc is white all through, and stays so in every mipmap.
+        var white = new Rectangle(discCentres[0].X - 1f, discCentres[0].Y - 1f, 2f, 2f);
+        return new GlyphFont(texture, white, BaseSize, glyphs, owned: true, discCentres);
+    }
+
+    static int DiscBlock(int radius) => 2 * (radius + DiscMargin);
+
+    /// <summary>
+    /// A disc's coverage in alpha, fading over half a texel: the filter that samples it widens the
+    /// fade to about one, so the drawn edge is as wide as a pixel and no wider.
+    /// </summary>
+    static void DrawDisc(byte[] pixels, int width, Vector2 centre, int radius)
+    {
+        var block = DiscBlock(radius);
+        var left = (int)(centre.X - block / 2f);
+        var top = (int)(centre.Y - block / 2f);
+        for (var py = top; py < top + block; py++)
+        {
+            for (var px = left; px < left + block; px++)
+            {
+                var dx = px + 0.5f - centre.X;
+                var dy = py + 0.5f - centre.Y;
+                var coverage = Math.Clamp((radius - MathF.Sqrt(dx * dx + dy * dy)) * 2f + 0.5f, 0f, 1f);
+                pixels[(py * width + px) * 4 + 3] = (byte)(coverage * 255f + 0.5f);
+            }
+        }
     }
 
     static int[] BuildCodepoints()

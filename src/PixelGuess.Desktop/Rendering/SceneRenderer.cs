@@ -17,6 +17,9 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
     /// <summary>Scrollbar width in world units.</summary>
     const float ScrollbarWidth = 0.05f;
 
+    /// <summary>Corners rounder than this many pixels are drawn round; smaller ones would not show.</summary>
+    const float MinRadius = 0.5f;
+
     /// <summary>Frames a text layout may go undrawn before it is dropped.</summary>
     const int LayoutLifetime = 600;
 
@@ -176,11 +179,13 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         frameOf.End();
     }
 
-    static void DrawRect(Rectangle rect, float radius, Color color)
+    void DrawRect(Rectangle rect, float radius, Color color)
     {
         var shorter = MathF.Min(rect.Width, rect.Height);
-        if (radius <= 0f || shorter <= 0f)
+        if (radius < MinRadius || shorter <= 0f)
             Raylib.DrawRectangleRec(rect, color);
+        else if (font.HasDiscs)
+            RoundedRect.Draw(font, rect, radius, color);
         else
             Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * radius / shorter), 0, color);
     }
@@ -233,6 +238,10 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         if (linePixels < 1f)
             return;
         var k = linePixels / font.LineHeight;
+        // A text longer than its box is drawn smaller rather than outside it.
+        var fit = TextLayout.FitScale(layout.WidestLine * k, layout.LineCount * linePixels, frameOf.Size, label.Wrap);
+        k *= fit;
+        linePixels *= fit;
         var c = frameOf.Begin();
         var top = c.Y - layout.LineCount * linePixels / 2f;
         var runs = layout.Runs;
@@ -294,7 +303,9 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         var bar = new Rectangle(left, c.Y - barHeight / 2f, length, barHeight);
         DrawRect(bar, barHeight / 2f, look.Of(Theme.Track));
         DrawRect(bar with { Width = length * value }, barHeight / 2f, look.Of(Theme.Accent));
-        Raylib.DrawCircleV(new Vector2(left + length * value, c.Y), knob * 0.9f, look.Of(Theme.Text));
+        var knobRadius = knob * 0.9f;
+        var knobAt = new Vector2(left + length * value, c.Y);
+        DrawRect(new Rectangle(knobAt.X - knobRadius, knobAt.Y - knobRadius, 2f * knobRadius, 2f * knobRadius), knobRadius, look.Of(Theme.Text));
         frameOf.End();
     }
 

@@ -29,6 +29,9 @@ public sealed class InputFrame
     /// <summary>Where the pointer is now, for hover and wheel.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Whether nothing happened: no pointer event, key or wheel turn.</summary>
+    public bool IsEmpty => Pointer.Count == 0 && Keys.Count == 0 && Wheel == 0f;
+
     /// <summary>Adds a press and release at one point: a tap.</summary>
     public void Tap(Vector2 at)
     {

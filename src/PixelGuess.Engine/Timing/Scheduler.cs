@@ -5,10 +5,11 @@ namespace PixelGuess.Engine.Timing;
 /// <summary>A started timed sequence. Stopping it runs its finally blocks.</summary>
 public sealed class Sequence
 {
-    internal Sequence(IEnumerator<Wait> routine, Node? owner)
+    internal Sequence(IEnumerator<Wait> routine, Node? owner, bool watcher)
     {
         Routine = routine;
         Owner = owner;
+        Watcher = watcher;
         StartStamp = Node.HideClock;
     }
 
@@ -18,6 +19,9 @@ public sealed class Sequence
     public Node? Owner { get; }
 
     internal long StartStamp { get; }
+
+    /// <summary>A loop that only reacts to what input and other sequences change, so it needs no frames of its own.</summary>
+    public bool Watcher { get; }
 
     internal double Deadline { get; set; }
 
@@ -71,11 +75,29 @@ public sealed class Scheduler
     /// <summary>Sequences that are waiting now.</summary>
     public int Count => frameWaits.Count + endOfFrameWaits.Count + fixedWaits.Count;
 
-    public Sequence Start(IEnumerator<Wait> routine, Node? owner = null)
+    /// <summary>
+    /// Sequences that need frames to go on: all but the watchers. With none, and no input, a frame
+    /// changes nothing and the host may wait for input instead of drawing.
+    /// </summary>
+    public int Moving => CountMoving(frameWaits) + CountMoving(endOfFrameWaits) + CountMoving(fixedWaits);
+
+    /// <summary>Starts a sequence; a <paramref name="watcher"/> is a loop that never moves anything by itself (see <see cref="Sequence.Watcher"/>).</summary>
+    public Sequence Start(IEnumerator<Wait> routine, Node? owner = null, bool watcher = false)
     {
-        var sequence = new Sequence(routine, owner);
+        var sequence = new Sequence(routine, owner, watcher);
         Step(sequence);
         return sequence;
+    }
+
+    static int CountMoving(List<Sequence> waits)
+    {
+        var moving = 0;
+        for (var i = 0; i < waits.Count; i++)
+        {
+            if (!waits[i].Watcher && !waits[i].Finished)
+                moving++;
+        }
+        return moving;
     }
 
     /// <summary>Stops every waiting sequence, as a scene reload does.</summary>

@@ -1,4 +1,5 @@
 using PixelGuess.Engine.Scene;
+using PixelGuess.Platform;
 using PixelGuess.Services;
 using PixelGuess.Storage;
 
@@ -11,6 +12,13 @@ public sealed partial class MainScript
     /// <summary>The question's title, then each list's heading followed by its entries.</summary>
     public Label[] ResetShureText = [];
     public Label ResetYesBttnText = null!;
+
+    /// <summary>The texts of <see cref="ResetShureText"/>, in the same order.</summary>
+    public static readonly TextId[] ResetQuestionTexts =
+    [
+        TextId.ResetTitle, TextId.ResetGoesHeading, TextId.ResetGoesHintPoints, TextId.ResetGoesLevels,
+        TextId.ResetGoesGuessed, TextId.ResetStaysHeading, TextId.ResetStaysRating,
+    ];
     public Label ResetNoBttnText = null!;
 
     public void OnClickResetBttn()
@@ -22,10 +30,10 @@ public sealed partial class MainScript
         var language = SaveGameData.Language;
         if (language is not ("en" or "ru"))
             return;
-        for (var i = 0; i < ResetShureText.Length && i < PanelTexts.ResetQuestion.Length; i++)
-            ResetShureText[i].Text = PanelTexts.ResetQuestion[i].In(language)!;
-        ResetYesBttnText.Text = PanelTexts.ResetYes.In(language)!;
-        ResetNoBttnText.Text = PanelTexts.ResetNo.In(language)!;
+        for (var i = 0; i < ResetShureText.Length && i < MainScript.ResetQuestionTexts.Length; i++)
+            ResetShureText[i].Text = TextTable.Of(MainScript.ResetQuestionTexts[i]).In(language)!;
+        ResetYesBttnText.Text = TextTable.Of(TextId.ResetYes).In(language)!;
+        ResetNoBttnText.Text = TextTable.Of(TextId.ResetNo).In(language)!;
     }
 
     /// <summary>NO, Back and the close button: the question goes and the settings panel is open again.</summary>
@@ -43,7 +51,6 @@ public sealed partial class MainScript
         var game = SaveGameData;
         var player = SavePlayerData;
 
-        Store.DeleteAll();
         SaveGameData = new SaveGameToJson();
         SavePlayerData = new SavePlayerToJson();
         SaveProgressData = new SaveProgressToJson();
@@ -51,10 +58,7 @@ public sealed partial class MainScript
         // The working copies belong to the old records: saving must not copy them back in.
         GuessedGArray = [];
         LvlUlockedArray = [];
-        Store.SetString(GameKey, SaveCodec.ToJson(SaveGameData));
-        Store.SetString(PlayerKey, SaveCodec.ToPlayerHex(SavePlayerData));
-        Store.SetString(GameDataExistKey, "Y");
-        Store.SetString(PlayerDataExistKey, "Y");
+        guessedFlagsMade = unlockFlagsMade = false;
 
         SaveGameData.FeedRequestTargetLvl = game.FeedRequestTargetLvl;
         SaveGameData.Language = game.Language;
@@ -65,9 +69,8 @@ public sealed partial class MainScript
         SavePlayerData.AHP = player.AHP;
         SavePlayerData.ALC = player.ALC;
 
-        // Past any cooldown: the restart reads what these write.
-        SavePlayer(now: true);
-        SaveGame(now: true);
+        // Past any cooldown, and as one change: a crash keeps the old store or the new one, never an empty one.
+        ReplaceStoreNow(new StoreWrite(GameDataExistKey, "Y"), new StoreWrite(PlayerDataExistKey, "Y"));
 
         // The shared video object outlives the scene; the old controller must not hear its rewards.
         if (RewardedAd is not null)

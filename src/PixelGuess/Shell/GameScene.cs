@@ -61,7 +61,17 @@ public sealed partial class GameScene
         BuildPopUps(root);
         m.ClicklessPan = Blocker("ClicklessPan", root);
         m.ClicklessPan.Hide();
+        BuildSaveNotice(root);
         BuildSounds();
+    }
+
+    /// <summary>A banner at the bottom, over everything, that says when progress cannot be saved; it takes no taps.</summary>
+    void BuildSaveNotice(Node root)
+    {
+        m.SaveNoticePan = Panel("SaveNoticePan", root, 0, -4.25f, 5.3f, 1.2f, Palette.Red, 0.16f);
+        m.SaveNoticeText = Text("SaveNoticeText", m.SaveNoticePan, 0, 0, 5.0f, 1.1f, "", 0.2f, Rgba.White);
+        m.SaveNoticeText.Wrap = true;
+        m.SaveNoticePan.Hide();
     }
 
     void BuildMainMenu(Node root)
@@ -309,7 +319,7 @@ public sealed partial class GameScene
         body.Wrap = true;
         Fixed(body, TextId.PrivacyBody);
         var link = ButtonNode("PrivacyLinkBttn", privacy, 0, -1.0f, 4.2f, 0.6f, Palette.PanelLight, 0.2f, m.OnClickPrivacyBttn);
-        Fixed(Text("PrivacyLinkText", link, 0, 0, 4.0f, 0.6f, "", 0.26f, Palette.Green), PanelTexts.PolicyLink);
+        Fixed(Text("PrivacyLinkText", link, 0, 0, 4.0f, 0.6f, "", 0.26f, Palette.Green), TextTable.Of(TextId.PolicyLink));
         var accept = ButtonNode("AcceptPP", privacy, 0, -1.95f, 3.2f, 0.9f, Palette.Green, 0.25f, m.OnClickAcceptPP);
         Fixed(Text("AcceptPPText", accept, 0, 0, 3.2f, 0.9f, "", 0.4f, Palette.Backdrop), TextId.Accept);
         privacy.Hide();

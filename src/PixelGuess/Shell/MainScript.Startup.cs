@@ -49,6 +49,7 @@ public sealed partial class MainScript
     {
         Engine.TargetFps = TargetFPS;
         LoadRecords();
+        CheckStoreTrouble();
         if (SaveGameData.PrivacyPolicyAccepted)
         {
             AfterStart();
@@ -89,7 +90,7 @@ public sealed partial class MainScript
         LvlUnlockedPanStartScale = LvlUnlockedPan.LocalScale;
         UpdateProgressStats();
         ApplyLanguageTexts();
-        StartSequence(Updater());
+        StartWatcher(Updater());
 
         Log.Log(SavePlayerData.LvlUlocked);
         StartSequence(checkInternetConnection(StartUpConnectivity));
@@ -129,6 +130,8 @@ public sealed partial class MainScript
 
             if (Engine.BackKeyDown && !BackBttnBclocked)
                 Back();
+
+            CheckStoreTrouble();
 
             // Formatted only when it changes, so the loop makes no garbage frame after frame.
             if (SavePlayerData.HintsPoints != shownHintsPoints)

@@ -12,6 +12,12 @@ public readonly record struct GameRun(int Code, string Output);
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>
+    /// The long scripted runs take turns: their waits are real seconds, and several windows at once
+    /// on a loaded machine can leave a run's game time behind its script.
+    /// </summary>
+    public const string LongRuns = "long window runs";
+
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
     static readonly string Program = Path.Combine(AppContext.BaseDirectory, "PixelGuess.Desktop.dll");
 
@@ -28,6 +34,13 @@ public sealed class GameWindow : IDisposable
         var path = Path.Combine(Work, "script.txt");
         File.WriteAllLines(path, script);
         return Run(display: true, "--data-dir", DataDir, "--catalogue", catalogue, "--script", path);
+    }
+
+    /// <summary>Runs the game with these flags in a real window; skips the test where no display can be had.</summary>
+    public GameRun RunInWindow(params string[] args)
+    {
+        Skip.If(DisplayCommand() is null, "no X display: DISPLAY is not set and xvfb-run is not installed");
+        return Run(display: true, args);
     }
 
     /// <summary>A virtual server where one can be had (repeatable, and no window pops up on a desktop), else the display in use.</summary>
@@ -92,3 +105,6 @@ public sealed class Png(Image image) : IDisposable
 
     public void Dispose() => Raylib.UnloadImage(image);
 }
+
+[CollectionDefinition(GameWindow.LongRuns)]
+public sealed class LongWindowRuns;

@@ -65,6 +65,28 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_benchmark_runs_the_game_beside_an_empty_window_and_writes_its_table()
+    {
+        var json = Path.Combine(work, "bench.json");
+
+        var run = game.RunInWindow("--bench", "--bench-rounds", "1", "--bench-frames", "20", "--bench-idle", "0.2", "--bench-json", json, "--catalogue", catalogue);
+
+        Assert.True(run.Code == 0, run.Output);
+        Assert.Contains("| figure | game | empty window | ratio | goal | met |", run.Output);
+        using var result = JsonDocument.Parse(File.ReadAllText(json));
+        var figures = result.RootElement.GetProperty("rows").EnumerateArray().Select(r => r.GetProperty("figure").GetString()!).ToList();
+        foreach (var figure in new[] { "start to first interactive frame", "uncapped frame, full quiz board", "idle full quiz board", "managed bytes per steady frame", "peak memory", "slowest save" })
+            Assert.Contains(figures, f => f.Contains(figure, StringComparison.Ordinal));
+        // The game really walked to the board and typed there: every screen has its frames, and typing saved.
+        var frames = result.RootElement.GetProperty("gameRuns")[0];
+        var phases = frames.GetProperty("phases");
+        foreach (var phase in new[] { "menu", "levels", "level", "board", "typing" })
+            Assert.Equal(20, phases.GetProperty(phase).GetProperty("frames").GetInt32());
+        Assert.True(phases.TryGetProperty("typing60", out _));
+        Assert.True(frames.GetProperty("saves").GetInt32() > 0);
+    }
+
+    [SkippableFact]
     public void A_tap_on_an_object_that_is_covered_stops_the_script_naming_what_was_hit()
     {
         // On a first start the privacy panel lies over the menu.

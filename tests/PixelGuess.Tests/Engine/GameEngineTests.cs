@@ -65,6 +65,28 @@ public class GameEngineTests
     }
 
     [Fact]
+    public void Only_sequences_that_move_by_themselves_keep_the_game_from_resting()
+    {
+        IEnumerator<Wait> Watch()
+        {
+            while (true)
+                yield return Wait.EndOfFrame;
+        }
+        engine.Scheduler.Start(Watch(), watcher: true);
+        Assert.Equal(0, engine.Scheduler.Moving);
+
+        var fade = engine.Scheduler.Start(Steps("fade", Wait.ForSeconds(0.02f)));
+        engine.Scheduler.Start(Steps("step", Wait.FixedUpdate));
+        Assert.Equal(2, engine.Scheduler.Moving);
+
+        fade.Stop();
+        Assert.Equal(1, engine.Scheduler.Moving);
+        Frame(0.05f);
+        Assert.Equal(0, engine.Scheduler.Moving);
+        Assert.Equal(1, engine.Scheduler.Count);
+    }
+
+    [Fact]
     public void Fixed_waits_resume_at_each_fixed_step_even_several_in_one_frame()
     {
         var steps = 0;
