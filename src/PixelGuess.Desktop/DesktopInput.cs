@@ -38,6 +38,8 @@ public sealed class DesktopInput
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             input.Keys.Add(new KeyEvent(KeyKind.Back));
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            input.Keys.Add(new KeyEvent(KeyKind.Enter));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             input.Keys.Add(new KeyEvent(KeyKind.Backspace));
         // The letter and digit keys pressed this frame, by where they sit on the keyboard: the i-th

@@ -184,10 +184,17 @@ public sealed partial class MainScript
     /// that character (any case), or, when none holds it, with the Latin letter of the key pressed
     /// (so a Russian keyboard layout types a Latin answer); Backspace taps the last slot the take-back
     /// allows. Both go through the hit test, so whatever covers the board takes them as a click.
-    /// Keys typed while the quiz opens wait for its buttons.
+    /// Keys typed while the quiz opens wait for its buttons. Enter confirms an open hint confirmation.
     /// </summary>
     internal void OnKey(KeyEvent key)
     {
+        if (key.Kind == KeyKind.Enter)
+        {
+            // Enter confirms an open hint confirmation, as its YES does.
+            if (ShurePanIsOpen)
+                Engine.Tap(new Vector2(YesBttn.Position.X, YesBttn.Position.Y));
+            return;
+        }
         if (!QuizIsOpen || key.Kind == KeyKind.Back)
             return;
         if (QuizOpening)
