@@ -321,9 +321,10 @@ public class RandomPlayTests(ITestOutputHelper output)
             That(covered || !Host.Find("LogosPan").ActiveSelf || M.LevelIsOpen, "the level screen is shown but not open");
             That(covered || !Host.Find("GreatPanel").ActiveSelf || M.GreatIsOpen, "the result panel is shown but not open");
             That(openPopUps.Length <= 1, $"two pop-ups open: {string.Join(", ", openPopUps.Select(p => p.Panel))}");
-            // A pop-up clears its screen's flag; the level-unlocked notification may wait behind the
-            // level list's branch, as Back takes that branch first.
-            var screensAllowed = openPopUps.Length == 0 || openPopUps[0].Panel == "LvlUnlockedPan" ? 1 : 0;
+            // A pop-up clears its screen's flag. Two may share the screen with it: the level-unlocked
+            // notification, which may wait behind the level list's branch (Back takes that branch first),
+            // and, like it, the get-more panel while it closes over the screen Back marked open again.
+            var screensAllowed = openPopUps.Length == 0 || openPopUps[0].Panel is "LvlUnlockedPan" or "GetMoreHPPanel" ? 1 : 0;
             That(openScreens.Length <= screensAllowed && openScreens.Length + openPopUps.Length >= 1,
                 $"open: {string.Join(", ", openScreens.Concat(openPopUps).Select(s => s.Panel))}");
         }
@@ -333,7 +334,7 @@ public class RandomPlayTests(ITestOutputHelper output)
             Check();
             That(!Host.Find("ClicklessPan").ActiveSelf && !M.BackBttnBclocked, "the tap blocker is still up");
             That(!M.BoardIsBusy && !M.LevelScreenBuilding, "a sequence of the board or the level screen still runs");
-            That(Host.Engine.Animator.Count == 0, $"{Host.Engine.Animator.Count} animations still run");
+            That(Host.Engine.Animator.Count == 0, $"animations still run: {string.Join(", ", Host.Engine.Animator.Running)}");
             for (var i = 0; i < M.LetterPoles.Length; i++)
             {
                 var slot = M.LetterPoles[i];
