@@ -48,6 +48,7 @@ public sealed partial class MainScript
             sequence.Stop();
         boardSequences.Clear();
         var animator = Engine.Animator;
+        animator.StopAll(GchMask);
         for (var i = 0; i < GameLimits.Slots; i++)
         {
             animator.StopAll(LetterPoles[i]);

@@ -192,7 +192,8 @@ public sealed partial class MainScript
         GchMask.Show();
         GchMask.SetParent(LogosCells[GBId]);
         GchMask.AnchoredPosition = Vector2.Zero;
-        Engine.Animator.Play(GchMask, GameAnimations.MaskZoom, atRest: PutMaskAway, done: () =>
+        // The zoom belongs to the quiz screen it opens; paging zooms out of a cell that is not on screen.
+        Engine.Animator.Play(GchMask, GameAnimations.MaskZoom, owner: GamePanel, atRest: PutMaskAway, done: () =>
         {
             LogosPan.Hide();
             PutMaskAway();
