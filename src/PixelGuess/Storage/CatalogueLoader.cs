@@ -17,20 +17,23 @@ public sealed class CatalogueException(IReadOnlyList<string> problems)
 /// Reads content/catalogue.json and checks every content rule the board and the save records
 /// depend on, so a bad catalogue is refused at start with all of its faults named at once.
 /// </summary>
-public static class CatalogueLoader
+public static partial class CatalogueLoader
 {
-    static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // Read by generated code rather than reflection: the catalogue is on the way to the first frame.
+    [JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(CatalogueFile))]
+    sealed partial class CatalogueJson : JsonSerializerContext;
 
     static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>The catalogue at <paramref name="path"/>; throws <see cref="CatalogueException"/> when it breaks a rule.</summary>
-    public static Catalogue Load(string path)
+    /// <summary>
+    /// The catalogue at <paramref name="path"/>; throws <see cref="CatalogueException"/> when it breaks a rule.
+    /// Without <paramref name="readPictures"/>, text pixel grids are only looked for, not parsed: the game
+    /// draws them when they are first shown and copes with one that cannot be read.
+    /// </summary>
+    public static Catalogue Load(string path, bool readPictures = true)
     {
-        var catalogue = Read(path, out var problems);
+        var catalogue = Read(path, out var problems, readPictures);
         if (problems.Count > 0 || catalogue is null)
             throw new CatalogueException(problems);
         return catalogue;
@@ -39,18 +42,18 @@ public static class CatalogueLoader
     /// <summary>Every problem of the catalogue at <paramref name="path"/>; empty when it loads.</summary>
     public static IReadOnlyList<string> Check(string path)
     {
-        Read(path, out var problems);
+        Read(path, out var problems, readPictures: true);
         return problems;
     }
 
-    static Catalogue? Read(string path, out List<string> problems)
+    static Catalogue? Read(string path, out List<string> problems, bool readPictures)
     {
         problems = [];
         var file = path;
         CatalogueFile? data;
         try
         {
-            data = JsonSerializer.Deserialize<CatalogueFile>(File.ReadAllText(path), Options);
+            data = JsonSerializer.Deserialize(File.ReadAllText(path), CatalogueJson.Default.CatalogueFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -90,7 +93,7 @@ public static class CatalogueLoader
                     continue;
                 }
                 var where = $"{file}: level {number}, quiz {quiz.GameID?.ToString(CultureInfo.InvariantCulture) ?? "?"} \"{quiz.Name}\"";
-                foreach (var rule in QuizProblems(quiz, root))
+                foreach (var rule in QuizProblems(quiz, root, readPictures))
                     problems.Add($"{where}: {rule}");
                 if (quiz.GameID is int id && !firstLevelOf.TryAdd(id, number))
                     problems.Add($"{where}: GameID {id} is used again (first in level {firstLevelOf[id]}); GameIDs must be unique");
@@ -110,7 +113,7 @@ public static class CatalogueLoader
         return problems.Count == 0 ? new Catalogue(lists, root) : null;
     }
 
-    static IEnumerable<string> QuizProblems(QuizFile quiz, string root)
+    static IEnumerable<string> QuizProblems(QuizFile quiz, string root, bool readPictures)
     {
         if (quiz.GameID is null)
             yield return "GameID is missing";
@@ -133,7 +136,7 @@ public static class CatalogueLoader
         {
             if (string.IsNullOrWhiteSpace(asset))
                 yield return $"{member} is missing";
-            else if (PictureProblem(root, asset) is { } problem)
+            else if (PictureProblem(root, asset, readPictures) is { } problem)
                 yield return $"{member} {asset}: {problem}";
         }
 
@@ -178,7 +181,7 @@ public static class CatalogueLoader
             yield return $"the letter pool lacks {string.Join(", ", missing)}; it must hold every answer letter as often as the answer uses it";
     }
 
-    static string? PictureProblem(string root, string asset)
+    static string? PictureProblem(string root, string asset, bool readPictures)
     {
         if (Path.IsPathRooted(asset))
             return "must be a path relative to the catalogue's folder";
@@ -191,7 +194,7 @@ public static class CatalogueLoader
         {
             return Path.GetExtension(file).ToLowerInvariant() switch
             {
-                ".pix" => PixProblem(file),
+                ".pix" => readPictures ? PixProblem(file) : null,
                 ".png" => PngProblem(file),
                 _ => "a picture is a .pix or .png file",
             };

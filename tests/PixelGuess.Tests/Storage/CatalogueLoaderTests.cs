@@ -121,6 +121,22 @@ public sealed class CatalogueLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_games_quick_load_leaves_pixel_grids_unparsed_but_still_refuses_a_missing_picture()
+    {
+        var root = Good();
+        fixture.WriteFile("pictures/bad.pix", Pix().Replace("K #102030", "K #1020"));
+        FirstQuiz(root)["picture"] = "pictures/bad.pix";
+        var path = fixture.Write(root);
+
+        Assert.Equal("pictures/bad.pix", CatalogueLoader.Load(path, readPictures: false).GamesList[0].QuizSpaces[0].GameImg);
+        Assert.Throws<CatalogueException>(() => CatalogueLoader.Load(path));
+
+        FirstQuiz(root)["screenshot"] = "pictures/none.pix";
+        var missing = Assert.Throws<CatalogueException>(() => CatalogueLoader.Load(fixture.Write(root), readPictures: false));
+        Assert.Contains("screenshot pictures/none.pix: no such file", Assert.Single(missing.Problems));
+    }
+
+    [Fact]
     public void A_missing_file_is_one_problem()
     {
         var path = Path.Combine(fixture.Folder, "none.json");
