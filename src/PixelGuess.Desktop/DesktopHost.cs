@@ -32,6 +32,9 @@ public sealed class DesktopHost : IDisposable
     readonly SqliteKeyValueStore store;
     readonly HttpWebRequests web;
     readonly LocalRewardedVideo video;
+    readonly LocalGamesService gamesService;
+    readonly ServiceScreens serviceScreens;
+    readonly WindowHabits window;
     readonly DesktopAudio audio;
     readonly PixelGuessGame game;
     readonly string contentRoot;
@@ -69,12 +72,16 @@ public sealed class DesktopHost : IDisposable
             SystemLanguage = SystemInfo.Language(),
             AppVersion = AppVersion(),
         };
+        gamesService = new LocalGamesService(Path.Combine(dataDirectory, "save.db"), log);
         // A benchmark run times every save the game makes on its frame path.
         var timed = options.Bench is { Child: BenchKind.Game } ? new TimedStore(store) : null;
-        var services = new GameServices(timed ?? (IKeyValueStore)store, web, new LocalGamesService(log), video, new SystemUrlOpener(log));
+        var services = new GameServices(timed ?? (IKeyValueStore)store, web, gamesService, video, new SystemUrlOpener(log));
         game = PixelGuessGame.Create(engine, services, catalogue);
+        serviceScreens = new ServiceScreens(engine, gamesService, () => game.Main);
+        gamesService.Screens = serviceScreens;
+        window = new WindowHabits(Path.Combine(dataDirectory, "window.json"), log);
         if (commands is not null)
-            script = new ScriptRunner(commands, engine, () => game.Names);
+            script = new ScriptRunner(commands, engine, ScriptNames);
         if (timed is not null)
             bench = new BenchDriver(options.Bench!, engine, () => game.Names, timed, catalogue);
         drawScene = DrawScene;
@@ -138,6 +145,7 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
+            window.Restore(contentRoot);
             ApplyTargetFps();
             var dpi = Raylib.GetWindowScaleDPI();
             log.Log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, framebuffer {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, scale {dpi.X:0.##}");
@@ -146,6 +154,7 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            window.Remember();
             UnloadResources();
         }
     }
@@ -198,6 +207,7 @@ public sealed class DesktopHost : IDisposable
             TrackActivity();
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
+            window.HandleKeys();
             video.Update();
             if (script is not null)
             {
@@ -222,6 +232,7 @@ public sealed class DesktopHost : IDisposable
                 }
             }
 
+            serviceScreens.HandleKeys(frame);
             Raylib.BeginDrawing();
             // The time spent resting moved nothing, so the first frame after it is an ordinary one.
             var longest = waitingForEvents ? 1f / (appliedFps > 0 ? appliedFps : 60) : MaxFrameSeconds;
@@ -240,6 +251,17 @@ public sealed class DesktopHost : IDisposable
             if (script?.Failure is { } shotFailure)
                 return Fail(shotFailure);
         }
+    }
+
+    /// <summary>The game's objects, and those of a service screen while one is up.</summary>
+    IReadOnlyDictionary<string, Node> ScriptNames()
+    {
+        if (!serviceScreens.IsOpen)
+            return game.Names;
+        var all = new Dictionary<string, Node>(game.Names);
+        foreach (var (name, node) in serviceScreens.Names)
+            all[name] = node;
+        return all;
     }
 
     int Fail(string message)
@@ -351,6 +373,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        gamesService.Dispose();
         web.Dispose();
         store.Dispose();
         log.Dispose();

@@ -65,11 +65,11 @@ public sealed partial class MainScript
     {
         if (language is not ("en" or "ru"))
             return;
-        FeedbackNotifPanText.Text = PanelTexts.FeedbackTitle.In(language)!;
-        FeedbackNotifText.Text = PanelTexts.FeedbackMessage.In(language)!;
-        FeedSureBttnText.Text = PanelTexts.FeedSure.In(language)!;
-        FeedLaterBttnText.Text = PanelTexts.FeedLater.In(language)!;
-        FeedNoBttnText.Text = PanelTexts.FeedNo.In(language)!;
+        FeedbackNotifPanText.Text = TextTable.Of(TextId.FeedbackTitle).In(language)!;
+        FeedbackNotifText.Text = TextTable.Of(TextId.FeedbackMessage).In(language)!;
+        FeedSureBttnText.Text = TextTable.Of(TextId.FeedSure).In(language)!;
+        FeedLaterBttnText.Text = TextTable.Of(TextId.FeedLater).In(language)!;
+        FeedNoBttnText.Text = TextTable.Of(TextId.FeedNo).In(language)!;
     }
 
     void CloseFeedbackRequest()
@@ -169,8 +169,8 @@ public sealed partial class MainScript
         var language = SaveGameData.Language is "en" or "ru"
             ? SaveGameData.Language
             : IsRussianSpeaking(Engine.SystemLanguage) ? "ru" : "en";
-        PrivacyPolicyTitle.Text = PanelTexts.PolicyTitle.In(language)!;
-        PrivacyPolicyText.Text = PanelTexts.PolicyText.In(language)!;
+        PrivacyPolicyTitle.Text = TextTable.Of(TextId.PolicyTitle).In(language)!;
+        PrivacyPolicyText.Text = TextTable.Of(TextId.PolicyText).In(language)!;
         FitPolicyText?.Invoke();
         PrivacyPolicyPan.Show();
     }

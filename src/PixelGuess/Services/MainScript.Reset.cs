@@ -11,6 +11,13 @@ public sealed partial class MainScript
     /// <summary>The question's title, then each list's heading followed by its entries.</summary>
     public Label[] ResetShureText = [];
     public Label ResetYesBttnText = null!;
+
+    /// <summary>The texts of <see cref="ResetShureText"/>, in the same order.</summary>
+    public static readonly TextId[] ResetQuestionTexts =
+    [
+        TextId.ResetTitle, TextId.ResetGoesHeading, TextId.ResetGoesHintPoints, TextId.ResetGoesLevels,
+        TextId.ResetGoesGuessed, TextId.ResetStaysHeading, TextId.ResetStaysRating,
+    ];
     public Label ResetNoBttnText = null!;
 
     public void OnClickResetBttn()
@@ -22,10 +29,10 @@ public sealed partial class MainScript
         var language = SaveGameData.Language;
         if (language is not ("en" or "ru"))
             return;
-        for (var i = 0; i < ResetShureText.Length && i < PanelTexts.ResetQuestion.Length; i++)
-            ResetShureText[i].Text = PanelTexts.ResetQuestion[i].In(language)!;
-        ResetYesBttnText.Text = PanelTexts.ResetYes.In(language)!;
-        ResetNoBttnText.Text = PanelTexts.ResetNo.In(language)!;
+        for (var i = 0; i < ResetShureText.Length && i < MainScript.ResetQuestionTexts.Length; i++)
+            ResetShureText[i].Text = TextTable.Of(MainScript.ResetQuestionTexts[i]).In(language)!;
+        ResetYesBttnText.Text = TextTable.Of(TextId.ResetYes).In(language)!;
+        ResetNoBttnText.Text = TextTable.Of(TextId.ResetNo).In(language)!;
     }
 
     /// <summary>NO, Back and the close button: the question goes and the settings panel is open again.</summary>

@@ -23,6 +23,13 @@ public sealed partial class MainScript
     public Slider VibrationSwitch = null!;
     public Label VersionText = null!;
 
+    /// <summary>The texts of <see cref="SettingsLabels"/>, in the same order.</summary>
+    public static readonly TextId[] SettingsLabelTexts =
+    [
+        TextId.SettingsText, TextId.PrivacyPolicyBttnText, TextId.ResetBttnText, TextId.SignInText, TextId.RateUsText,
+        TextId.MoreAppsBttnText, TextId.SoundsText, TextId.VibrationText, TextId.LanguageText,
+    ];
+
     /// <summary>The settings labels in the order their texts are written.</summary>
     Label[] SettingsLabels =>
     [
@@ -93,7 +100,7 @@ public sealed partial class MainScript
         var labels = SettingsLabels;
         for (var i = 0; i < labels.Length; i++)
         {
-            if (PanelTexts.Settings[i].In(language) is { } text)
+            if (TextTable.Of(MainScript.SettingsLabelTexts[i]).In(language) is { } text)
                 labels[i].Text = text;
         }
     }

@@ -49,7 +49,7 @@ public sealed partial class GameScene
             m.MoreAppsBttnText, m.SoundsText, m.VibrationText, m.LanguageText,
         };
         for (var i = 0; i < labels.Length; i++)
-            labels[i].Text = PanelTexts.Settings[i].En;
+            labels[i].Text = TextTable.Of(MainScript.SettingsLabelTexts[i]).En;
     }
 
     Label SettingLabel(string name, Node card, float y) =>
@@ -91,13 +91,13 @@ public sealed partial class GameScene
         for (var i = 0; i < m.ResetShureText.Length; i++)
         {
             m.ResetShureText[i].Rich = true;
-            m.ResetShureText[i].Text = PanelTexts.ResetQuestion[i].En;
+            m.ResetShureText[i].Text = TextTable.Of(MainScript.ResetQuestionTexts[i]).En;
         }
 
         var yes = ButtonNode("ResetYesBttn", pan, -1.2f, -2.45f, 2.2f, 0.85f, Palette.Red, 0.24f, m.ResetProgressS);
-        m.ResetYesBttnText = Text("ResetYesBttnText", yes, 0, 0, 2.1f, 0.85f, PanelTexts.ResetYes.En, 0.34f, Rgba.White);
+        m.ResetYesBttnText = Text("ResetYesBttnText", yes, 0, 0, 2.1f, 0.85f, TextTable.Of(TextId.ResetYes).En, 0.34f, Rgba.White);
         var no = ButtonNode("ResetNoBttn", pan, 1.2f, -2.45f, 2.2f, 0.85f, Palette.Green, 0.24f, m.OnClickNoBttn);
-        m.ResetNoBttnText = Text("ResetNoBttnText", no, 0, 0, 2.1f, 0.85f, PanelTexts.ResetNo.En, 0.34f, Palette.Backdrop);
+        m.ResetNoBttnText = Text("ResetNoBttnText", no, 0, 0, 2.1f, 0.85f, TextTable.Of(TextId.ResetNo).En, 0.34f, Palette.Backdrop);
         var close = ButtonNode("ResetXBttn", pan, 2.15f, 2.75f, 0.55f, 0.55f, Palette.PanelLight, 0.27f, m.OnClickXBttn);
         Text("ResetXBttnText", close, 0, 0, 0.55f, 0.55f, "✕", 0.3f);
     }
@@ -113,17 +113,17 @@ public sealed partial class GameScene
         pan.Hide();
         var star = Panel("FeedbackStar", pan, 0, 2.15f, 0.9f, 0.9f, Palette.Gold);
         star.Image!.Sprite = "ui/star.pix";
-        m.FeedbackNotifPanText = Text("FeedbackNotifPanText", pan, 0, 1.35f, 4.6f, 0.6f, PanelTexts.FeedbackTitle.En, 0.4f);
+        m.FeedbackNotifPanText = Text("FeedbackNotifPanText", pan, 0, 1.35f, 4.6f, 0.6f, TextTable.Of(TextId.FeedbackTitle).En, 0.4f);
         m.FeedbackNotifPanText.Rich = true;
-        m.FeedbackNotifText = Text("FeedbackNotifText", pan, 0, -0.1f, 4.5f, 2.2f, PanelTexts.FeedbackMessage.En, 0.27f, Palette.MutedText);
+        m.FeedbackNotifText = Text("FeedbackNotifText", pan, 0, -0.1f, 4.5f, 2.2f, TextTable.Of(TextId.FeedbackMessage).En, 0.27f, Palette.MutedText);
         m.FeedbackNotifText.Rich = true;
         m.FeedbackNotifText.Wrap = true;
         var sure = ButtonNode("FeedSureBttn", pan, 0, -1.65f, 4.4f, 0.8f, Palette.Green, 0.24f, m.OnClickFeedRateBttn);
-        m.FeedSureBttnText = Text("FeedSureBttnText", sure, 0, 0, 4.2f, 0.8f, PanelTexts.FeedSure.En, 0.34f, Palette.Backdrop);
+        m.FeedSureBttnText = Text("FeedSureBttnText", sure, 0, 0, 4.2f, 0.8f, TextTable.Of(TextId.FeedSure).En, 0.34f, Palette.Backdrop);
         var later = ButtonNode("FeedLaterBttn", pan, -1.13f, -2.6f, 2.14f, 0.75f, Palette.PanelLight, 0.22f, m.OnClickFeedLaterBttn);
-        m.FeedLaterBttnText = Text("FeedLaterBttnText", later, 0, 0, 2.0f, 0.75f, PanelTexts.FeedLater.En, 0.3f);
+        m.FeedLaterBttnText = Text("FeedLaterBttnText", later, 0, 0, 2.0f, 0.75f, TextTable.Of(TextId.FeedLater).En, 0.3f);
         var no = ButtonNode("FeedNoBttn", pan, 1.13f, -2.6f, 2.14f, 0.75f, Palette.PanelLight, 0.22f, m.OnClickFeedNoBttn);
-        m.FeedNoBttnText = Text("FeedNoBttnText", no, 0, 0, 2.0f, 0.75f, PanelTexts.FeedNo.En, 0.3f);
+        m.FeedNoBttnText = Text("FeedNoBttnText", no, 0, 0, 2.0f, 0.75f, TextTable.Of(TextId.FeedNo).En, 0.3f);
     }
 
     void BuildPolicy(Node root)
@@ -131,7 +131,7 @@ public sealed partial class GameScene
         var pan = m.PrivacyPolicyPan = Panel("PrivacyPolicyPan", root, 0, -0.05f, 5.4f, 9.5f, Palette.Panel, 0.3f);
         pan.BlocksTaps = true;
         pan.Hide();
-        m.PrivacyPolicyTitle = Text("PrivacyPolicyTitle", pan, -0.3f, 4.2f, 4.3f, 0.6f, PanelTexts.PolicyTitle.En, 0.36f);
+        m.PrivacyPolicyTitle = Text("PrivacyPolicyTitle", pan, -0.3f, 4.2f, 4.3f, 0.6f, TextTable.Of(TextId.PolicyTitle).En, 0.36f);
         var close = ButtonNode("PolicyXBttn", pan, 2.25f, 4.25f, 0.6f, 0.6f, Palette.PanelLight, 0.3f, m.OnClickPolicyCloseBttn);
         Text("PolicyXBttnText", close, 0, 0, 0.6f, 0.6f, "✕", 0.32f);
         var scroll = m.PrivacyPolicyScroll = Named(new ScrollView("PrivacyPolicyScroll"), pan);

@@ -313,7 +313,7 @@ public sealed partial class GameScene
         body.Wrap = true;
         Fixed(body, TextId.PrivacyBody);
         var link = ButtonNode("PrivacyLinkBttn", privacy, 0, -1.0f, 4.2f, 0.6f, Palette.PanelLight, 0.2f, m.OnClickPrivacyBttn);
-        Fixed(Text("PrivacyLinkText", link, 0, 0, 4.0f, 0.6f, "", 0.26f, Palette.Green), PanelTexts.PolicyLink);
+        Fixed(Text("PrivacyLinkText", link, 0, 0, 4.0f, 0.6f, "", 0.26f, Palette.Green), TextTable.Of(TextId.PolicyLink));
         var accept = ButtonNode("AcceptPP", privacy, 0, -1.95f, 3.2f, 0.9f, Palette.Green, 0.25f, m.OnClickAcceptPP);
         Fixed(Text("AcceptPPText", accept, 0, 0, 3.2f, 0.9f, "", 0.4f, Palette.Backdrop), TextId.Accept);
         privacy.Hide();

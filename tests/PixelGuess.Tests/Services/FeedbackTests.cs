@@ -55,8 +55,8 @@ public class FeedbackTests
         }
         Assert.Equal(1.2f, peak, 3);
         Assert.Equal(1f, host.Find("FeedbackNotifPan").LocalScale.Y, 3);
-        Assert.Equal(PanelTexts.FeedbackMessage.In(language), host.Main.FeedbackNotifText.Text);
-        Assert.Equal(PanelTexts.FeedSure.In(language), host.Main.FeedSureBttnText.Text);
+        Assert.Equal(TextTable.Of(TextId.FeedbackMessage).In(language), host.Main.FeedbackNotifText.Text);
+        Assert.Equal(TextTable.Of(TextId.FeedSure).In(language), host.Main.FeedSureBttnText.Text);
     }
 
     [Theory]

@@ -61,7 +61,7 @@ public class LinksTests
 
         Assert.Equal(OutsideAddress.IsOpenable(url) ? [url] : [], host.Urls.Opened);
         Assert.True(host.Find("PrivacyPolicyPan").ActiveSelf);
-        Assert.Equal(PanelTexts.PolicyText.In(language), host.Main.PrivacyPolicyText.Text);
+        Assert.Equal(TextTable.Of(TextId.PolicyText).In(language), host.Main.PrivacyPolicyText.Text);
         Assert.False(host.Main.SettingsIsOpen);
 
         host.Back();
@@ -80,7 +80,7 @@ public class LinksTests
         host.Tap("PrivacyLinkBttn");
         host.Step();
         Assert.True(host.Find("PrivacyPolicyPan").ActiveSelf);
-        Assert.Equal(PanelTexts.PolicyText.Ru, host.Main.PrivacyPolicyText.Text);
+        Assert.Equal(TextTable.Of(TextId.PolicyText).Ru, host.Main.PrivacyPolicyText.Text);
 
         host.Tap("PolicyXBttn");
         Assert.False(host.Find("PrivacyPolicyPan").ActiveSelf);

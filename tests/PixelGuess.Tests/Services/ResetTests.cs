@@ -121,9 +121,9 @@ public class ResetTests
         host.Tap("ResetBttn");
 
         var labels = host.Main.ResetShureText;
-        Assert.Equal(PanelTexts.ResetQuestion.Select(t => t.In(language)), labels.Select(l => l.Text));
-        Assert.Equal(PanelTexts.ResetYes.In(language), host.Main.ResetYesBttnText.Text);
-        Assert.Equal(PanelTexts.ResetNo.In(language), host.Main.ResetNoBttnText.Text);
+        Assert.Equal(MainScript.ResetQuestionTexts.Select(TextTable.Of).Select(t => t.In(language)), labels.Select(l => l.Text));
+        Assert.Equal(TextTable.Of(TextId.ResetYes).In(language), host.Main.ResetYesBttnText.Text);
+        Assert.Equal(TextTable.Of(TextId.ResetNo).In(language), host.Main.ResetNoBttnText.Text);
         var heights = Enumerable.Range(0, labels.Length).Select(i => host.Find($"ResetShureText[{i}]").Position.Y).ToArray();
         Assert.Equal(heights.OrderDescending(), heights);
         Assert.Contains(labels[2].Spans, s => s.Text == "Hints Points" || s.Text == "Очки Подсказок");

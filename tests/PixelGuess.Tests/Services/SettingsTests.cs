@@ -59,7 +59,7 @@ public class SettingsTests
         Assert.Equal(0.138f, host.Find("BackBttn").Image!.Color.R, 3);
         Assert.Equal(dropdown, m.LangSwitch.Value);
         Assert.Equal(host.Engine.AppVersion, m.VersionText.Text);
-        var expected = PanelTexts.Settings.Select(t => language == "ru" ? t.Ru : t.En);
+        var expected = MainScript.SettingsLabelTexts.Select(TextTable.Of).Select(t => language == "ru" ? t.Ru : t.En);
         Assert.Equal(expected, LabelNames.Select(n => host.Find(n).Label!.Text));
     }
 

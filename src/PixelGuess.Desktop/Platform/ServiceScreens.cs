@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using PixelGuess.Engine;
+using PixelGuess.Engine.Input;
+using PixelGuess.Engine.Scene;
+using PixelGuess.Services;
+
+namespace PixelGuess.Desktop.Platform;
+
+/// <summary>
+/// The local service's own screens, the achievements and the leaderboards, drawn in the game's style
+/// over everything else. They only add objects of their own on top of the scene and take them away
+/// when closed (close button or Escape), so the screen beneath is left exactly as it was.
+/// </summary>
+public sealed class ServiceScreens(GameEngine engine, LocalGamesService service, Func<MainScript> main)
+{
+    const float Width = 5.625f;
+    const float ScrollHeight = 8.3f;
+    const float AchievementPitch = 1.25f;
+    const float LeaderboardPitch = 2.3f;
+    const int ChartBars = 12;
+
+    static readonly Bilingual AchievementsTitle = new("ACHIEVEMENTS", "ДОСТИЖЕНИЯ");
+    static readonly Bilingual LeaderboardsTitle = new("LEADERBOARDS", "РЕЙТИНГИ");
+    static readonly Bilingual Player = new("Player", "Игрок");
+    static readonly Bilingual UnlockedCount = new("unlocked", "получено");
+    static readonly Bilingual UnlockedOn = new("Unlocked", "Получено");
+    static readonly Bilingual Locked = new("Locked", "Не получено");
+    static readonly Bilingual ReachedOn = new("best, reached", "рекорд, достигнут");
+    static readonly Bilingual NoScore = new("No score yet", "Пока нет результата");
+
+    readonly Dictionary<string, Node> names = [];
+    Node? screen;
+
+    /// <summary>Whether a service screen is up.</summary>
+    public bool IsOpen => screen is { Destroyed: false };
+
+    /// <summary>The objects of the open screen by name, for scripts.</summary>
+    public IReadOnlyDictionary<string, Node> Names => IsOpen ? names : new Dictionary<string, Node>();
+
+    public void ShowAchievements()
+    {
+        var language = Language();
+        var entries = ServiceEntries.Achievements(main());
+        var unlocked = entries.Count(e => service.Unlocked.ContainsKey(e.Id));
+        var content = Open("AchievementsScreen", AchievementsTitle.In(language)!,
+            $"{Player.In(language)}: {service.PlayerName} · {unlocked}/{entries.Count} {UnlockedCount.In(language)}",
+            entries.Count * AchievementPitch + 0.2f);
+        for (var i = 0; i < entries.Count; i++)
+            AchievementRow(content, i, entries[i], language);
+    }
+
+    public void ShowLeaderboards()
+    {
+        var language = Language();
+        var boards = ServiceEntries.Leaderboards(main());
+        var content = Open("LeaderboardsScreen", LeaderboardsTitle.In(language)!,
+            $"{Player.In(language)}: {service.PlayerName}", boards.Count * LeaderboardPitch + 0.2f);
+        for (var i = 0; i < boards.Count; i++)
+            LeaderboardRow(content, i, boards[i], language);
+    }
+
+    /// <summary>Takes the frame's keys while a screen is up: Escape closes it, and nothing reaches the game.</summary>
+    public void HandleKeys(InputFrame input)
+    {
+        if (!IsOpen)
+            return;
+        if (input.Keys.Any(k => k.Kind == KeyKind.Back))
+            Close();
+        input.Keys.Clear();
+    }
+
+    public void Close()
+    {
+        screen?.Destroy();
+        screen = null;
+        names.Clear();
+    }
+
+    string Language()
+    {
+        var language = main().SaveGameData.Language;
+        return language is "en" or "ru" ? language : "en";
+    }
+
+    Node Open(string name, string title, string subtitle, float contentHeight)
+    {
+        Close();
+        screen = Add(new Node("ServiceScreen"), engine.Root, 0, 0, Width * 3, 30f);
+        screen.BlocksTaps = true;
+        screen.Image = new Image { Color = Palette.Backdrop };
+        var page = Add(new Node(name), screen, 0, 0, Width, 10f);
+        Text("ServiceTitle", page, -0.35f, 4.58f, 4.2f, 0.6f, title, 0.36f, Palette.Text);
+        var close = Add(new Node("ServiceCloseBttn"), page, 2.42f, 4.58f, 0.66f, 0.66f);
+        close.Image = new Image { Color = Palette.PanelLight, CornerRadius = 0.33f };
+        close.Button = new Button { OnClick = Close };
+        Text("ServiceCloseText", close, 0, 0, 0.66f, 0.66f, "✕", 0.32f, Palette.Text);
+        Text("ServicePlayer", page, 0, 3.95f, 5.2f, 0.4f, subtitle, 0.24f, Palette.MutedText);
+        var scroll = Add(new ScrollView("ServiceScroll"), page, 0, -0.45f, Width, ScrollHeight);
+        scroll.ContentHeight = contentHeight;
+        return scroll.Content;
+    }
+
+    void AchievementRow(Node content, int i, AchievementEntry entry, string language)
+    {
+        var y = ScrollHeight / 2f - 0.1f - AchievementPitch / 2f - i * AchievementPitch;
+        var row = Panel($"Achievement[{i}]", content, 0, y, 5.2f, AchievementPitch - 0.15f, Palette.Panel, 0.2f);
+        var got = service.Unlocked.TryGetValue(entry.Id, out var unlocked);
+        var star = Panel($"AchievementStar[{i}]", row, -2.1f, 0, 0.7f, 0.7f, got ? Palette.Gold : Palette.PanelLight);
+        star.Image!.Sprite = "ui/star.pix";
+        Text($"AchievementTitle[{i}]", row, 0.35f, 0.3f, 4.1f, 0.4f, entry.Title.In(language)!, 0.28f,
+            got ? Palette.Text : Palette.MutedText, TextAlign.Left);
+        Text($"AchievementText[{i}]", row, 0.35f, -0.02f, 4.1f, 0.32f, entry.Description.In(language)!, 0.21f, Palette.MutedText, TextAlign.Left);
+        var status = got ? $"{UnlockedOn.In(language)} {Date(unlocked.UnlockedAt)}" : Locked.In(language)!;
+        Text($"AchievementStatus[{i}]", row, 0.35f, -0.34f, 4.1f, 0.32f, status, 0.21f, got ? Palette.Green : Palette.MutedText, TextAlign.Left);
+    }
+
+    void LeaderboardRow(Node content, int i, LeaderboardEntry board, string language)
+    {
+        var y = ScrollHeight / 2f - 0.1f - LeaderboardPitch / 2f - i * LeaderboardPitch;
+        var row = Panel($"Leaderboard[{i}]", content, 0, y, 5.2f, LeaderboardPitch - 0.2f, Palette.Panel, 0.2f);
+        Text($"LeaderboardTitle[{i}]", row, 0, 0.75f, 4.8f, 0.4f, board.Title.In(language)!, 0.28f, Palette.Text, TextAlign.Left);
+        var history = service.History(board.Id);
+        if (history.Count == 0)
+        {
+            Text($"LeaderboardBest[{i}]", row, 0, -0.05f, 4.8f, 0.5f, NoScore.In(language)!, 0.26f, Palette.MutedText, TextAlign.Left);
+            return;
+        }
+        var best = history[^1];
+        Text($"LeaderboardBest[{i}]", row, -1.2f, 0.1f, 2.4f, 0.7f, best.Score.ToString(CultureInfo.InvariantCulture), 0.6f, Palette.Gold, TextAlign.Left);
+        Text($"LeaderboardReached[{i}]", row, -1.2f, -0.55f, 2.4f, 0.5f, $"{ReachedOn.In(language)}\n{Date(best.ReachedAt)}", 0.19f, Palette.MutedText, TextAlign.Left);
+        Chart(row, i, history);
+    }
+
+    /// <summary>The last bests as bars, so the row shows how the score grew.</summary>
+    void Chart(Node row, int i, IReadOnlyList<ScoreReached> history)
+    {
+        const float chartWidth = 2.3f;
+        const float chartHeight = 1.1f;
+        var chart = Panel($"LeaderboardChart[{i}]", row, 1.25f, -0.15f, chartWidth, chartHeight + 0.2f, Palette.Backdrop, 0.12f);
+        var shown = history.Skip(Math.Max(0, history.Count - ChartBars)).ToArray();
+        var max = Math.Max(1L, shown[^1].Score);
+        var pitch = (chartWidth - 0.2f) / ChartBars;
+        for (var b = 0; b < shown.Length; b++)
+        {
+            var h = MathF.Max(0.04f, chartHeight * shown[b].Score / max);
+            var x = -chartWidth / 2f + 0.1f + pitch * (b + 0.5f);
+            Panel($"LeaderboardBar[{i}][{b}]", chart, x, -chartHeight / 2f + h / 2f, pitch * 0.7f, h, Palette.Green, 0.02f);
+        }
+    }
+
+    static string Date(DateTimeOffset at) => at.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+
+    T Add<T>(T node, Node parent, float x, float y, float w, float h) where T : Node
+    {
+        node.LocalPosition = new Vector3(x, y, 0f);
+        node.Size = new Vector2(w, h);
+        names[node.Name] = node;
+        return parent.Add(node);
+    }
+
+    Node Panel(string name, Node parent, float x, float y, float w, float h, Rgba color, float radius = 0f)
+    {
+        var node = Add(new Node(name), parent, x, y, w, h);
+        node.Image = new Image { Color = color, CornerRadius = radius };
+        return node;
+    }
+
+    void Text(string name, Node parent, float x, float y, float w, float h, string text, float size, Rgba color, TextAlign align = TextAlign.Center)
+    {
+        var node = Add(new Node(name), parent, x, y, w, h);
+        node.Label = new Label { Text = text, FontSize = size, Color = color, Align = align };
+    }
+}

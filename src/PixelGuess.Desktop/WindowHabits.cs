@@ -1,0 +1,144 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using PixelGuess.Engine;
+using PixelGuess.Storage;
+using Raylib_cs;
+
+namespace PixelGuess.Desktop;
+
+/// <summary>A rectangle of the desktop in screen coordinates.</summary>
+public readonly record struct ScreenRect(int X, int Y, int Width, int Height)
+{
+    public bool Contains(ScreenRect r) => r.X >= X && r.Y >= Y && r.X + r.Width <= X + Width && r.Y + r.Height <= Y + Height;
+}
+
+/// <summary>Where the window was and whether it filled the screen; kept beside the save, apart from the game's records.</summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
+{
+    /// <summary>Smallest window side worth restoring.</summary>
+    public const int MinSide = 160;
+
+    [JsonIgnore]
+    public ScreenRect Rect => new(X, Y, Width, Height);
+
+    /// <summary>Whether the window lies whole on one of the connected screens.</summary>
+    public bool FitsOn(IEnumerable<ScreenRect> monitors) =>
+        Width >= MinSide && Height >= MinSide && monitors.Any(m => m.Contains(Rect));
+
+    /// <summary>The placement kept in the file, or null when there is none that can be read.</summary>
+    public static WindowPlacement? Read(string path, IDebugLog log)
+    {
+        try
+        {
+            return File.Exists(path) ? JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path)) : null;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warn($"window placement {path} cannot be read ({e.Message}); the window opens at its default place");
+            return null;
+        }
+    }
+
+    public void Write(string path, IDebugLog log)
+    {
+        try
+        {
+            // Written aside and moved in, so a crash mid-write leaves the old file whole.
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(this));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"window placement {path} cannot be written ({e.Message})");
+        }
+    }
+}
+
+/// <summary>
+/// The desktop window's habits: the pixel-art icon, F11 and Alt+Enter for full screen, and its size,
+/// place and full-screen state remembered across runs, restored only where they still fit a screen.
+/// </summary>
+public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
+{
+    ScreenRect windowed;
+
+    /// <summary>Right after the window opens: the icon, then the remembered placement if it fits.</summary>
+    public void Restore(string contentRoot)
+    {
+        SetIcon(Path.Combine(contentRoot, "ui", "icon.pix"));
+        windowed = Current();
+        if (WindowPlacement.Read(placementPath, log) is not { } placement)
+            return;
+        if (!placement.FitsOn(Monitors()))
+        {
+            log.Log($"window placement {placement.Rect} fits no connected screen; the window opens at its default place");
+            return;
+        }
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        windowed = placement.Rect;
+        if (placement.FullScreen)
+            ToggleFullScreen();
+    }
+
+    /// <summary>F11, or Alt+Enter, switches full screen on and off.</summary>
+    public void HandleKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleFullScreen();
+    }
+
+    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void ToggleFullScreen()
+    {
+        if (!IsFullScreen)
+            windowed = Current();
+        Raylib.ToggleBorderlessWindowed();
+        log.Log(IsFullScreen ? "full screen" : "windowed");
+    }
+
+    /// <summary>Before the window closes: its windowed place and whether it fills the screen.</summary>
+    public void Remember()
+    {
+        var full = IsFullScreen;
+        var rect = full ? windowed : Current();
+        new WindowPlacement(rect.X, rect.Y, rect.Width, rect.Height, full).Write(placementPath, log);
+    }
+
+    static ScreenRect Current()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    static List<ScreenRect> Monitors()
+    {
+        var list = new List<ScreenRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list.Add(new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    void SetIcon(string path)
+    {
+        try
+        {
+            var grid = PixelGrid.Load(path);
+            fixed (byte* data = grid.Rgba)
+            {
+                var image = new Image { Data = data, Width = grid.Width, Height = grid.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetWindowIcon(image);
+            }
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"window icon {path}: {e.Message}");
+        }
+    }
+}
