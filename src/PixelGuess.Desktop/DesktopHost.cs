@@ -27,7 +27,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Longest frame the game is told about, so a stall (a dragged window) is not a leap in game time.</summary>
     const float MaxFrameSeconds = 0.25f;
 
+    /// <summary>Longest wait at quit for the last saves to reach the disk.</summary>
+    static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(10);
+
     readonly HostOptions options;
+    readonly DataFolderLock folderLock;
     readonly DesktopLog log;
     readonly SqliteKeyValueStore store;
     readonly HttpWebRequests web;
@@ -56,12 +60,14 @@ public sealed class DesktopHost : IDisposable
     bool everFocused;
     MouseCursor cursor = MouseCursor.Default;
 
-    DesktopHost(HostOptions options, Catalogue catalogue, string catalogueFolder, IReadOnlyList<ScriptCommand>? commands, string dataDirectory)
+    DesktopHost(HostOptions options, Catalogue catalogue, string catalogueFolder, IReadOnlyList<ScriptCommand>? commands,
+        string dataDirectory, DataFolderLock folderLock)
     {
         this.options = options;
+        this.folderLock = folderLock;
         log = new DesktopLog(Path.Combine(dataDirectory, "pixelguess.log"));
         log.Log($"data folder {dataDirectory}");
-        store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "save.db"));
+        store = new SqliteKeyValueStore(dataDirectory, log);
         web = new HttpWebRequests();
         video = new LocalRewardedVideo(log);
         audio = new DesktopAudio(log);
@@ -118,13 +124,22 @@ public sealed class DesktopHost : IDisposable
         }
 
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? SystemInfo.DefaultDataDirectory());
+        // Taken before the log is opened: a second game must not even truncate the first one's log.
+        var folderLock = DataFolderLock.TryTake(dataDirectory, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"pixelguess: another PixelGuess is already using the data folder {dataDirectory}; close it first, or pass another --data-dir");
+            return 1;
+        }
         var catalogueFolder = Path.GetDirectoryName(Path.GetFullPath(options.Catalogue))!;
         // The window takes a while to open: meanwhile the save is opened, the scene built and started
         // and the font rasterised, on other threads. Only the window and the GPU need this one; the
         // game is handed over whole, before its first frame.
         var building = Task.Run(() =>
         {
-            var host = new DesktopHost(options, catalogue, catalogueFolder, commands, dataDirectory);
+            var host = new DesktopHost(options, catalogue, catalogueFolder, commands, dataDirectory, folderLock);
+            if (!folderLock.Holds)
+                host.log.Warn($"the data folder {dataDirectory} cannot be locked ({lockProblem})");
             host.game.Start();
             return host;
         });
@@ -200,10 +215,7 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             if (Raylib.WindowShouldClose())
-            {
-                game.Quit();
-                return 0;
-            }
+                return Quit();
             TrackActivity();
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
@@ -215,10 +227,7 @@ public sealed class DesktopHost : IDisposable
                 if (script.Failure is { } failure)
                     return Fail(failure);
                 if (script.QuitRequested)
-                {
-                    game.Quit();
-                    return 0;
-                }
+                    return Quit();
             }
             if (bench is not null)
             {
@@ -251,6 +260,15 @@ public sealed class DesktopHost : IDisposable
             if (script?.Failure is { } shotFailure)
                 return Fail(shotFailure);
         }
+    }
+
+    /// <summary>The game writes everything, and the window stays until it is on disk.</summary>
+    int Quit()
+    {
+        game.Quit();
+        if (!store.Flush(QuitFlushTimeout))
+            log.Warn("the last progress could not be saved before quitting");
+        return 0;
     }
 
     /// <summary>The game's objects, and those of a service screen while one is up.</summary>
@@ -310,6 +328,9 @@ public sealed class DesktopHost : IDisposable
         paused = inactive;
         log.Log(paused ? "window inactive: game paused" : "window active: game resumed");
         game.Pause(paused);
+        // Nobody watches the window now: a good moment to fold the write-ahead log into the file.
+        if (paused)
+            store.Checkpoint();
     }
 
     void ApplyTargetFps()
@@ -377,5 +398,6 @@ public sealed class DesktopHost : IDisposable
         web.Dispose();
         store.Dispose();
         log.Dispose();
+        folderLock.Dispose();
     }
 }

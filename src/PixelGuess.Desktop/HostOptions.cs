@@ -108,11 +108,15 @@ public sealed record HostOptions
         var flag = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new OptionsException($"{flag} needs a value");
-        return args[++i];
+        return NotBlank(flag, args[++i]);
     }
 
     static string? OptionalValue(IReadOnlyList<string> args, ref int i) =>
-        i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+        i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? NotBlank(args[i], args[++i]) : null;
+
+    /// <summary>An empty value ("") is a mistake in a script or a shell variable, never a path.</summary>
+    static string NotBlank(string flag, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new OptionsException($"{flag} needs a value, not an empty text") : value;
 
     static int LevelNumber(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 1

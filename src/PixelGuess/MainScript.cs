@@ -89,10 +89,6 @@ public sealed partial class MainScript
     public bool AnswBttnsActivated;
     public bool BackBttnBclocked;
 
-    // Save cooldowns.
-    public bool SaveGameCooldown;
-    public bool SavePlayerCooldown;
-
     // Scene objects shared by several screens.
     public Node BackPanel = null!;
     public Node ClicklessPan = null!;

@@ -36,6 +36,23 @@ public sealed class TimedStore(IKeyValueStore inner) : IKeyValueStore
         Record(start);
     }
 
+    // Forwarded whole, so the groups stay one commit in the store beneath.
+    public void Commit(IReadOnlyList<StoreWrite> writes)
+    {
+        var start = Stopwatch.GetTimestamp();
+        inner.Commit(writes);
+        Record(start);
+    }
+
+    public void ReplaceAll(IReadOnlyList<StoreWrite> writes)
+    {
+        var start = Stopwatch.GetTimestamp();
+        inner.ReplaceAll(writes);
+        Record(start);
+    }
+
+    public StoreTrouble? Trouble => inner.Trouble;
+
     void Record(long start)
     {
         Writes++;

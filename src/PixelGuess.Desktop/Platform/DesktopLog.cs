@@ -2,14 +2,21 @@ using PixelGuess.Engine;
 
 namespace PixelGuess.Desktop.Platform;
 
-/// <summary>The developer log: each line goes to standard error and to a log file beside the save.</summary>
+/// <summary>
+/// The developer log: each line goes to standard error and to a log file beside the save. A log
+/// that cannot be written is never fatal: the file is dropped and standard error goes on.
+/// Safe to call from the save writer's thread.
+/// </summary>
 public sealed class DesktopLog : IDebugLog, IDisposable
 {
-    readonly StreamWriter? file;
+    readonly object gate = new();
+    readonly string? path;
+    StreamWriter? file;
 
     /// <summary>Starts a fresh log at <paramref name="path"/>; without a writable file it logs to standard error only.</summary>
     public DesktopLog(string? path)
     {
+        this.path = path;
         if (path is null)
             return;
         try
@@ -30,9 +37,40 @@ public sealed class DesktopLog : IDebugLog, IDisposable
     void Write(string message)
     {
         var line = $"{DateTime.Now:HH:mm:ss.fff} {message}";
-        Console.Error.WriteLine(line);
-        file?.WriteLine(line);
+        lock (gate)
+        {
+            Console.Error.WriteLine(line);
+            if (file is null)
+                return;
+            try
+            {
+                file.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk or a vanished folder: keep playing, log to standard error only.
+                Console.Error.WriteLine($"pixelguess: the log file {path} can no longer be written: {e.Message}");
+                Drop();
+            }
+        }
     }
 
-    public void Dispose() => file?.Dispose();
+    void Drop()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Flushing the rest failed as well; nothing more to do with that file.
+        }
+        file = null;
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+            Drop();
+    }
 }

@@ -15,10 +15,12 @@ public static partial class SystemInfo
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", AppFolder);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, AppFolder);
+        return UnixDataDirectory(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
     }
+
+    /// <summary>The XDG data folder of the game; a relative or empty XDG_DATA_HOME is ignored, as the XDG rules say.</summary>
+    public static string UnixDataDirectory(string? xdgDataHome, string home) =>
+        Path.Combine(!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome) ? xdgDataHome : Path.Combine(home, ".local", "share"), AppFolder);
 
     /// <summary>The user's language as a two-letter code ("en", "ru"), "en" when unknown.</summary>
     public static string Language()

@@ -57,7 +57,15 @@ public static class CatalogueTools
         if (!TryLoad(catalogue, out var content))
             return 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Directory.CreateDirectory(dir);
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{dir}: the folder cannot be made: {e.Message}");
+            return 1;
+        }
         var written = 0;
         foreach (var quiz in content.GamesList.SelectMany(l => l.QuizSpaces))
         {
@@ -165,8 +173,16 @@ public static class CatalogueTools
                 y += (quizzes.Length + Columns - 1) / Columns * cellHeight;
             }
             var folder = Path.GetDirectoryName(Path.GetFullPath(png));
-            if (folder is not null)
-                Directory.CreateDirectory(folder);
+            try
+            {
+                if (folder is not null)
+                    Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{png}: its folder cannot be made: {e.Message}");
+                return 1;
+            }
             if (!Raylib.ExportImage(sheet, png))
             {
                 Console.Error.WriteLine($"{png}: could not be written");

@@ -37,11 +37,11 @@ public sealed partial class MainScript
         LetterpolesStartPosition = LetterPoles[0].LocalAngle;
         CrntG = GamesList[ChoisenLvl].QuizSpaces[ChGame];
         PPkey = "GL" + CrntG.GameID.ToString(CultureInfo.InvariantCulture);
-        if (Store.HasKey(PPkey) && TryLoadProgress(PPkey, out var stored))
+        CreateCharsPool();
+        if (Store.HasKey(PPkey) && TryLoadProgress(PPkey, out var stored) && IsFinishable(PPkey, stored))
             SaveProgressData = stored;
         else
             ResetProgressToBlank(SaveProgressData);
-        CreateCharsPool();
         GameImg.Sprite = CrntG.GameImg;
         GameImgShadow.Image!.Sprite = CrntG.GameImg;
 
@@ -75,9 +75,27 @@ public sealed partial class MainScript
         TempCharPool.Letters = CrntG.letters.ToCharArray();
     }
 
-    public void CreateGCharsPool() => GuessedGArray = SaveGameData.GuessedG[ChoisenLvl].ToCharArray();
+    public void CreateGCharsPool()
+    {
+        GuessedGArray = SaveGameData.GuessedG[ChoisenLvl].ToCharArray();
+        guessedFlagsMade = true;
+    }
 
-    public void CreateLvlUCharsPool() => LvlUlockedArray = SavePlayerData.LvlUlocked.ToCharArray();
+    public void CreateLvlUCharsPool()
+    {
+        LvlUlockedArray = SavePlayerData.LvlUlocked.ToCharArray();
+        unlockFlagsMade = true;
+    }
+
+    /// <summary>A readable progress record that cannot lead to a finished board is set aside like an unreadable one.</summary>
+    bool IsFinishable(string key, SaveProgressToJson record)
+    {
+        var answer = AnswerNotation.Letters(TempCharPool.GameName);
+        if (ProgressCheck.Problem(record, answer, TempCharPool.Letters) is not { } problem)
+            return true;
+        SetAsideProgress(key, Store.GetString(key) ?? SaveCodec.ToJson(record), problem);
+        return false;
+    }
 
     static void ResetProgressToBlank(SaveProgressToJson record)
     {

@@ -4,6 +4,7 @@ using PixelGuess.Board;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
+using PixelGuess.Platform;
 
 namespace PixelGuess;
 
@@ -87,10 +88,11 @@ public sealed partial class MainScript
         SaveGameData.HintsEarnetInlvl[ChoisenLvl] += RightAnswerAward;
 
         UnlockLvl();
-        SavePlayer();
-        SaveGame();
+        // The records and the end of the quiz's progress are one change: a crash keeps all or none.
         if (PPkey is not null)
-            Store.DeleteKey(PPkey);
+            CommitNow(StoreWrite.Delete(PPkey));
+        else
+            CommitNow();
 
         GamesService.ReportScore(SavePlayerData.AGG, AGGleaderBoard, _ => { });
         GamesService.ReportScore(SavePlayerData.AHP, AHPleaderBoard, _ => { });

@@ -1,4 +1,5 @@
 using PixelGuess.Engine.Scene;
+using PixelGuess.Platform;
 using PixelGuess.Services;
 using PixelGuess.Storage;
 
@@ -50,7 +51,6 @@ public sealed partial class MainScript
         var game = SaveGameData;
         var player = SavePlayerData;
 
-        Store.DeleteAll();
         SaveGameData = new SaveGameToJson();
         SavePlayerData = new SavePlayerToJson();
         SaveProgressData = new SaveProgressToJson();
@@ -58,10 +58,7 @@ public sealed partial class MainScript
         // The working copies belong to the old records: saving must not copy them back in.
         GuessedGArray = [];
         LvlUlockedArray = [];
-        Store.SetString(GameKey, SaveCodec.ToJson(SaveGameData));
-        Store.SetString(PlayerKey, SaveCodec.ToPlayerHex(SavePlayerData));
-        Store.SetString(GameDataExistKey, "Y");
-        Store.SetString(PlayerDataExistKey, "Y");
+        guessedFlagsMade = unlockFlagsMade = false;
 
         SaveGameData.FeedRequestTargetLvl = game.FeedRequestTargetLvl;
         SaveGameData.Language = game.Language;
@@ -72,9 +69,8 @@ public sealed partial class MainScript
         SavePlayerData.AHP = player.AHP;
         SavePlayerData.ALC = player.ALC;
 
-        // Past any cooldown: the restart reads what these write.
-        SavePlayer(now: true);
-        SaveGame(now: true);
+        // Past any cooldown, and as one change: a crash keeps the old store or the new one, never an empty one.
+        ReplaceStoreNow(new StoreWrite(GameDataExistKey, "Y"), new StoreWrite(PlayerDataExistKey, "Y"));
 
         // The shared video object outlives the scene; the old controller must not hear its rewards.
         if (RewardedAd is not null)

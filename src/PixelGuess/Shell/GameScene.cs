@@ -62,7 +62,17 @@ public sealed partial class GameScene
         BuildPopUps(root);
         m.ClicklessPan = Blocker("ClicklessPan", root);
         m.ClicklessPan.Hide();
+        BuildSaveNotice(root);
         BuildSounds();
+    }
+
+    /// <summary>A banner at the bottom, over everything, that says when progress cannot be saved; it takes no taps.</summary>
+    void BuildSaveNotice(Node root)
+    {
+        m.SaveNoticePan = Panel("SaveNoticePan", root, 0, -4.25f, 5.3f, 1.2f, Palette.Red, 0.16f);
+        m.SaveNoticeText = Text("SaveNoticeText", m.SaveNoticePan, 0, 0, 5.0f, 1.1f, "", 0.2f, Rgba.White);
+        m.SaveNoticeText.Wrap = true;
+        m.SaveNoticePan.Hide();
     }
 
     void BuildMainMenu(Node root)

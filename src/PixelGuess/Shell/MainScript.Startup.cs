@@ -49,6 +49,7 @@ public sealed partial class MainScript
     {
         Engine.TargetFps = TargetFPS;
         LoadRecords();
+        CheckStoreTrouble();
         if (SaveGameData.PrivacyPolicyAccepted)
         {
             AfterStart();
@@ -129,6 +130,8 @@ public sealed partial class MainScript
 
             if (Engine.BackKeyDown && !BackBttnBclocked)
                 Back();
+
+            CheckStoreTrouble();
 
             // Formatted only when it changes, so the loop makes no garbage frame after frame.
             if (SavePlayerData.HintsPoints != shownHintsPoints)

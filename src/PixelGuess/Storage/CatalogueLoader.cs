@@ -1,7 +1,11 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.Compression;
+using System.IO.Hashing;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 using PixelGuess.Board;
 
 namespace PixelGuess.Storage;
@@ -26,10 +30,19 @@ public static partial class CatalogueLoader
 
     static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    // Refused, not replaced: a damaged byte must not turn into a different answer.
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Largest PNG side the game will decode; pixel art is far smaller.</summary>
+    public const int MaxPngSide = 1024;
+
+    /// <summary>Largest PNG file the game will read.</summary>
+    public const int MaxPngBytes = 4 * 1024 * 1024;
+
     /// <summary>
     /// The catalogue at <paramref name="path"/>; throws <see cref="CatalogueException"/> when it breaks a rule.
     /// Without <paramref name="readPictures"/>, text pixel grids are only looked for, not parsed: the game
-    /// draws them when they are first shown and copes with one that cannot be read.
+    /// parses them when they are first shown and copes with one that cannot be read.
     /// </summary>
     public static Catalogue Load(string path, bool readPictures = true)
     {
@@ -53,16 +66,21 @@ public static partial class CatalogueLoader
         CatalogueFile? data;
         try
         {
-            data = JsonSerializer.Deserialize(File.ReadAllText(path), CatalogueJson.Default.CatalogueFile);
+            data = JsonSerializer.Deserialize(StrictUtf8.GetString(File.ReadAllBytes(path)), CatalogueJson.Default.CatalogueFile);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DecoderFallbackException e)
         {
-            problems.Add($"{file}: cannot be read: {e.Message}");
+            problems.Add($"{file}: is not valid UTF-8 text (byte {e.Index} cannot be read); save it as UTF-8");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problems.Add(Directory.Exists(path) ? $"{file}: is a folder, not a catalogue file" : $"{file}: cannot be read: {e.Message}");
             return null;
         }
         catch (JsonException e)
         {
-            problems.Add($"{file}: not a valid catalogue: {e.Message}");
+            problems.Add($"{file}: {JsonProblem(e)}");
             return null;
         }
 
@@ -113,6 +131,31 @@ public static partial class CatalogueLoader
         return problems.Count == 0 ? new Catalogue(lists, root) : null;
     }
 
+    /// <summary>A JSON error in the author's terms: the level and quiz (counted from 1), the member, and the line; no .NET type names.</summary>
+    static string JsonProblem(JsonException e)
+    {
+        var line = e.LineNumber is { } n ? $" (line {n + 1})" : "";
+        if (!e.Message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal))
+            return $"not valid JSON{line}: {e.Message.Split(" Path:")[0].Split(" LineNumber:")[0]}";
+        var match = Regex.Match(e.Path ?? "", @"^\$\.levels\[(\d+)\](?:\.quizzes\[(\d+)\])?(?:\.(\w+))?");
+        if (!match.Success)
+            return $"not a valid catalogue: it is one object with an array \"levels\" of objects with an array \"quizzes\"{line}";
+        var where = $"level {int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) + 1}";
+        if (match.Groups[2].Success)
+            where += $", quiz {int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) + 1} of the level";
+        var member = match.Groups[3].Success ? match.Groups[3].Value : "";
+        var what = member.Length > 0 ? $"\"{member}\" {Expected(member)}" : "must be an object";
+        return $"not a valid catalogue: {where}: {what}{line}";
+    }
+
+    static string Expected(string member) => member switch
+    {
+        "GameID" => "must be a whole number",
+        "clue" => "must be an object of texts by language (\"en\", \"ru\")",
+        "quizzes" or "levels" => "must be an array",
+        _ => "must be a text",
+    };
+
     static IEnumerable<string> QuizProblems(QuizFile quiz, string root, bool readPictures)
     {
         if (quiz.GameID is null)
@@ -155,6 +198,8 @@ public static partial class CatalogueLoader
 
         if (answer.Any(char.IsWhiteSpace))
             yield return "the answer holds white space; words are separated by '_'";
+        else if (Outside(answer, AllowedInAnswer) is { } strangers)
+            yield return $"the answer holds {strangers}; it holds A-Z, 0-9, '_', '>' and the marks {Marks} only";
         if (letters.Length > GameLimits.Slots)
             yield return $"the answer has {letters.Length} letters; at most {GameLimits.Slots}";
         if (glyphs > GameLimits.Glyphs)
@@ -171,6 +216,8 @@ public static partial class CatalogueLoader
         var marks = pool.Where(c => AnswerNotation.Classify(c) != AnswerCharClass.Letter).Distinct().ToArray();
         if (marks.Length > 0)
             yield return $"the letter pool holds '{new string(marks)}'; it holds letters only";
+        else if (Outside(pool, IsLetterOrDigit) is { } strangers)
+            yield return $"the letter pool holds {strangers}; it holds A-Z and 0-9 only";
 
         var missing = letters.GroupBy(c => c)
             .Select(g => (Letter: g.Key, Short: g.Count() - pool.Count(c => c == g.Key)))
@@ -181,15 +228,47 @@ public static partial class CatalogueLoader
             yield return $"the letter pool lacks {string.Join(", ", missing)}; it must hold every answer letter as often as the answer uses it";
     }
 
+    static readonly string Marks = string.Concat(AnswerNotation.GlyphTemplates.Keys.Where(c => c != AnswerNotation.ArrowMarker).Select(c => c + " "));
+
+    static bool IsLetterOrDigit(char c) => c is >= 'A' and <= 'Z' or >= '0' and <= '9';
+
+    static bool AllowedInAnswer(char c) => IsLetterOrDigit(c) || AnswerNotation.Classify(c) != AnswerCharClass.Letter;
+
+    /// <summary>The characters of <paramref name="text"/> that break the rule, shown so an author can find them (NUL and the like by code).</summary>
+    static string? Outside(string text, Func<char, bool> allowed)
+    {
+        var bad = text.Where(c => !allowed(c)).Distinct().ToArray();
+        if (bad.Length == 0)
+            return null;
+        return string.Join(", ", bad.Select(c => char.IsControl(c) || char.IsSurrogate(c) || char.IsWhiteSpace(c)
+            ? $"U+{(int)c:X4}"
+            : $"'{c}'"));
+    }
+
     static string? PictureProblem(string root, string asset, bool readPictures)
     {
+        if (asset.Any(char.IsControl))
+            return "holds a control character (such as NUL)";
         if (Path.IsPathRooted(asset))
             return "must be a path relative to the catalogue's folder";
-        var file = Path.GetFullPath(Path.Combine(root, asset));
-        if (!file.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        string file;
+        try
+        {
+            file = Path.GetFullPath(Path.Combine(root, asset));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"is not a usable path: {e.Message}";
+        }
+        if (!Inside(root, file))
             return "must stay inside the catalogue's folder";
+        if (Directory.Exists(file))
+            return "is a folder, not a picture file";
         if (!File.Exists(file))
             return "no such file";
+        // A symbolic link may point anywhere: what counts is where it leads.
+        if (RealPath(file) is not { } real || !Inside(RealPath(root) ?? root, real))
+            return "must stay inside the catalogue's folder (a symbolic link leads out of it)";
         try
         {
             return Path.GetExtension(file).ToLowerInvariant() switch
@@ -205,6 +284,31 @@ public static partial class CatalogueLoader
         }
     }
 
+    static bool Inside(string root, string file) =>
+        file.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    /// <summary>The path with every symbolic link along it followed; null when a link cannot be followed.</summary>
+    static string? RealPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var rootPart = Path.GetPathRoot(full)!;
+        var current = rootPart;
+        foreach (var part in full[rootPart.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, part);
+            FileSystemInfo info = Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
+            if (info.LinkTarget is null)
+                continue;
+            var target = info.ResolveLinkTarget(returnFinalTarget: true);
+            if (target is null || !target.Exists)
+                return null;
+            current = RealPath(target.FullName);
+            if (current is null)
+                return null;
+        }
+        return current;
+    }
+
     static string? PixProblem(string file)
     {
         try
@@ -218,22 +322,119 @@ public static partial class CatalogueLoader
         }
     }
 
-    /// <summary>Checks the PNG signature and the size in its header; decoding is the host's job.</summary>
+    /// <summary>
+    /// Checks that a PNG is whole and of a size the game will decode: its chunks (lengths and
+    /// checksums), a sound header, image data that inflates to exactly the rows the header
+    /// promises, and an end chunk.
+    /// </summary>
     static string? PngProblem(string file)
     {
-        Span<byte> head = stackalloc byte[24];
-        using (var stream = File.OpenRead(file))
-        {
-            if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length)
-                return "too short for a PNG file";
-        }
-        if (!head[..8].SequenceEqual(PngSignature))
+        var length = new FileInfo(file).Length;
+        if (length > MaxPngBytes)
+            return $"the PNG file has {length} bytes; at most {MaxPngBytes}";
+        var bytes = File.ReadAllBytes(file);
+        if (bytes.Length < PngSignature.Length || !bytes.AsSpan(0, 8).SequenceEqual(PngSignature))
             return "not a PNG file (bad signature)";
-        if (BinaryPrimitives.ReadUInt32BigEndian(head[8..]) != 13 || !head[12..16].SequenceEqual("IHDR"u8))
-            return "not a PNG file (no header chunk)";
-        var width = BinaryPrimitives.ReadUInt32BigEndian(head[16..]);
-        var height = BinaryPrimitives.ReadUInt32BigEndian(head[20..]);
-        return width is 0 or > int.MaxValue || height is 0 or > int.MaxValue ? $"PNG size {width}x{height} is invalid" : null;
+        if (bytes.Length < PngSignature.Length + 25)
+            return "too short for a PNG file";
+
+        using var data = new MemoryStream();
+        PngHeader? header = null;
+        var ended = false;
+        var at = 8;
+        while (at < bytes.Length && !ended)
+        {
+            if (bytes.Length - at < 12)
+                return "not a whole PNG file (a chunk is cut off)";
+            var size = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at));
+            if (size > bytes.Length - at - 12)
+                return "not a whole PNG file (a chunk is cut off)";
+            var type = Encoding.ASCII.GetString(bytes, at + 4, 4);
+            var body = bytes.AsSpan(at + 8, (int)size);
+            var crc = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at + 8 + (int)size));
+            if (Crc32.HashToUInt32(bytes.AsSpan(at + 4, 4 + (int)size)) != crc)
+                return $"damaged PNG file (the checksum of a {type} chunk is wrong)";
+            if (header is null && type != "IHDR")
+                return "not a PNG file (no header chunk)";
+            switch (type)
+            {
+                case "IHDR":
+                    if (header is not null)
+                        return "damaged PNG file (two header chunks)";
+                    if (size != 13)
+                        return "not a PNG file (no header chunk)";
+                    header = new PngHeader(BinaryPrimitives.ReadUInt32BigEndian(body), BinaryPrimitives.ReadUInt32BigEndian(body[4..]),
+                        body[8], body[9], body[12]);
+                    if (header.Problem() is { } problem)
+                        return problem;
+                    break;
+                case "IDAT":
+                    data.Write(body);
+                    break;
+                case "IEND":
+                    ended = true;
+                    break;
+            }
+            at += 12 + (int)size;
+        }
+        if (!ended)
+            return "not a whole PNG file (no end chunk)";
+        if (data.Length == 0)
+            return "damaged PNG file (no image data)";
+        return InflatedSizeProblem(data, header!.RawBytes());
+    }
+
+    static string? InflatedSizeProblem(MemoryStream data, long expected)
+    {
+        data.Position = 0;
+        try
+        {
+            using var inflate = new ZLibStream(data, CompressionMode.Decompress);
+            var buffer = new byte[16384];
+            long total = 0;
+            int read;
+            // Reads at most one buffer past the promise, so a bomb costs nothing.
+            while (total <= expected && (read = inflate.Read(buffer)) > 0)
+                total += read;
+            return total == expected ? null : $"damaged PNG file (its image data holds {(total > expected ? "more" : "less")} than its size needs)";
+        }
+        catch (InvalidDataException)
+        {
+            return "damaged PNG file (its image data cannot be unpacked)";
+        }
+    }
+
+    sealed record PngHeader(uint Width, uint Height, byte BitDepth, byte ColourType, byte Interlace)
+    {
+        int Channels => ColourType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+
+        public string? Problem()
+        {
+            if (Width == 0 || Height == 0)
+                return $"PNG size {Width}x{Height} is invalid";
+            if (Width > MaxPngSide || Height > MaxPngSide)
+                return $"PNG size {Width}x{Height} is too large; at most {MaxPngSide}x{MaxPngSide}";
+            var depthFits = ColourType switch
+            {
+                0 => BitDepth is 1 or 2 or 4 or 8 or 16,
+                3 => BitDepth is 1 or 2 or 4 or 8,
+                2 or 4 or 6 => BitDepth is 8 or 16,
+                _ => false,
+            };
+            if (!depthFits)
+                return $"not a PNG file (colour type {ColourType} with {BitDepth} bits)";
+            return Interlace > 1 ? $"not a PNG file (interlace method {Interlace})" : null;
+        }
+
+        /// <summary>Bytes of the filtered rows: a filter byte per row of each pass, then its pixels.</summary>
+        public long RawBytes()
+        {
+            long Rows(long width, long height) => width == 0 || height == 0 ? 0 : height * (1 + (width * Channels * BitDepth + 7) / 8);
+            if (Interlace == 0)
+                return Rows(Width, Height);
+            (int X, int Y, int Dx, int Dy)[] passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+            return passes.Sum(p => Rows((Width - p.X + p.Dx - 1) / p.Dx, (Height - p.Y + p.Dy - 1) / p.Dy));
+        }
     }
 
     sealed class CatalogueFile

@@ -1,12 +1,13 @@
 using System.Globalization;
 using PixelGuess.Engine.Timing;
+using PixelGuess.Platform;
 using PixelGuess.Storage;
 
 namespace PixelGuess;
 
 // Loading and writing the save records. Stored data that cannot be read never stops the game:
 // it falls back to defaults in memory and keeps the old text under a backup key before anything
-// may write over it.
+// may write over it. Records that depend on each other reach the store in one commit.
 public sealed partial class MainScript
 {
     internal const string GameDataExistKey = "GameDataExist";
@@ -22,8 +23,18 @@ public sealed partial class MainScript
     /// <summary>Store key of the open quiz's progress record; null until a quiz has been opened.</summary>
     public string? PPkey;
 
-    bool gameWriteHeld;
-    bool playerWriteHeld;
+    /// <summary>The game record's stored form and its save cooldown.</summary>
+    CooledRecord GameSave => gameSave ??= new(GameKey, () => SaveCodec.ToJson(SaveGameData));
+
+    /// <summary>The player record's stored form and its save cooldown.</summary>
+    CooledRecord PlayerSave => playerSave ??= new(PlayerKey, () => SaveCodec.ToPlayerHex(SavePlayerData));
+
+    CooledRecord? gameSave;
+    CooledRecord? playerSave;
+
+    /// <summary>The working flag copies are written back only once they were made from the records.</summary>
+    bool guessedFlagsMade;
+    bool unlockFlagsMade;
 
     /// <summary>Scene start: reads the game record, then the player record, creating them on the first run.</summary>
     internal void LoadRecords()
@@ -33,10 +44,11 @@ public sealed partial class MainScript
         if (!Store.HasKey(PlayerDataExistKey))
             Store.SetString(PlayerDataExistKey, "N");
 
-        SaveGameData = LoadRecord(GameDataExistKey, GameKey, SaveGameData, SaveCodec.ToJson,
-            (string? text, out SaveGameToJson r, out string p) => SaveCodec.TryReadGame(text, out r, out p));
-        SavePlayerData = LoadRecord(PlayerDataExistKey, PlayerKey, SavePlayerData, SaveCodec.ToPlayerHex,
-            (string? text, out SavePlayerToJson r, out string p) => SaveCodec.TryReadPlayerHex(text, out r, out p));
+        SaveGameData = LoadRecord(GameDataExistKey, GameKey, SaveGameData, SaveCodec.ToJson, SaveCodec.TryReadGame, out _);
+        SavePlayerData = LoadRecord(PlayerDataExistKey, PlayerKey, SavePlayerData, SaveCodec.ToPlayerHex, SaveCodec.TryReadPlayerHex, out var playerKept);
+        if (!playerKept)
+            RebuildPlayerFromMarks();
+        PadUnlockString();
     }
 
     /// <summary>Writes the game record, at most once per cooldown; a write asked for during one is made when it ends.</summary>
@@ -50,6 +62,39 @@ public sealed partial class MainScript
     {
         if (PPkey is not null)
             Store.SetString(PPkey, SaveCodec.ToJson(SaveProgressData));
+    }
+
+    /// <summary>
+    /// Writes the game and player records, and <paramref name="also"/>, in one commit at once,
+    /// whatever the cooldowns: for changes that must never be kept apart (a right answer and the
+    /// deletion of its progress, a reset and the records it writes).
+    /// </summary>
+    public void CommitNow(params StoreWrite[] also)
+    {
+        CopyWorkingFlags();
+        var writes = new List<StoreWrite>(also.Length + 2)
+        {
+            GameSave.TakeWrite(),
+            PlayerSave.TakeWrite(),
+        };
+        writes.AddRange(also);
+        Store.Commit(writes);
+    }
+
+    /// <summary>
+    /// Deletes every key of the store and writes the game and player records, and <paramref name="also"/>,
+    /// as one commit at once (a reset): a crash keeps the old store or the new one, never an empty one.
+    /// </summary>
+    public void ReplaceStoreNow(params StoreWrite[] also)
+    {
+        CopyWorkingFlags();
+        var writes = new List<StoreWrite>(also.Length + 2)
+        {
+            GameSave.TakeWrite(),
+            PlayerSave.TakeWrite(),
+        };
+        writes.AddRange(also);
+        Store.ReplaceAll(writes);
     }
 
     /// <summary>The application lost or regained focus; on losing it everything is written at once.</summary>
@@ -72,133 +117,209 @@ public sealed partial class MainScript
         }
         if (SaveCodec.TryReadProgress(text, out record, out var problem))
             return true;
+        SetAsideProgress(key, text, problem);
+        return false;
+    }
+
+    /// <summary>Keeps a progress record the board cannot use under a backup key; the quiz opens blank.</summary>
+    void SetAsideProgress(string key, string text, string problem)
+    {
         var backup = KeepCopy(key, text, UnreadableSuffix);
         Log.Warn($"The progress record \"{key}\" cannot be read ({problem}); the quiz opens blank. Its text is kept under \"{backup}\".");
-        return false;
     }
 
     void SaveAllNow()
     {
-        SavePlayer(now: true);
-        SaveGame(now: true);
-        if (!GreatIsOpen)
-            SaveProgress();
+        if (!GreatIsOpen && PPkey is not null)
+            CommitNow(new StoreWrite(PPkey, SaveCodec.ToJson(SaveProgressData)));
+        else
+            CommitNow();
+    }
+
+    void CopyWorkingFlags()
+    {
+        if (guessedFlagsMade && ChoisenLvl >= 0 && ChoisenLvl < SaveGameData.GuessedG.Length)
+            SaveGameData.GuessedG[ChoisenLvl] = new string(GuessedGArray);
+        if (unlockFlagsMade)
+            SavePlayerData.LvlUlocked = new string(LvlUlockedArray);
     }
 
     void SaveGame(bool now)
     {
-        if (ChoisenLvl >= 0 && ChoisenLvl < SaveGameData.GuessedG.Length)
-            SaveGameData.GuessedG[ChoisenLvl] = new string(GuessedGArray);
-        if (SaveGameCooldown && !now)
-        {
-            gameWriteHeld = true;
-            return;
-        }
-        WriteGame();
-    }
-
-    void WriteGame()
-    {
-        gameWriteHeld = false;
-        if (!SaveGameCooldown)
-        {
-            SaveGameCooldown = true;
-            StartSequence(SaveGameCooldownTimer());
-        }
-        Store.SetString(GameKey, SaveCodec.ToJson(SaveGameData));
+        CopyWorkingFlags();
+        Save(GameSave, PlayerSave, now);
     }
 
     void SavePlayer(bool now)
     {
-        SavePlayerData.LvlUlocked = new string(LvlUlockedArray);
-        if (SavePlayerCooldown && !now)
+        CopyWorkingFlags();
+        Save(PlayerSave, GameSave, now);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="record"/> unless its cooldown holds it back. A write of the other
+    /// record that its cooldown holds goes into the same commit, so the two never disagree.
+    /// </summary>
+    void Save(CooledRecord record, CooledRecord other, bool now)
+    {
+        if (record.Cooling && !now)
         {
-            playerWriteHeld = true;
+            record.Held = true;
             return;
         }
-        WritePlayer();
+        Write(record, other);
     }
 
-    void WritePlayer()
+    void Write(CooledRecord record, CooledRecord other)
     {
-        playerWriteHeld = false;
-        if (!SavePlayerCooldown)
+        if (!record.Cooling)
         {
-            SavePlayerCooldown = true;
-            StartSequence(SavePlayerCooldownTimer());
+            record.Cooling = true;
+            StartSequence(SaveCooldownTimer(record, other));
         }
-        Store.SetString(PlayerKey, SaveCodec.ToPlayerHex(SavePlayerData));
+        if (other.Held)
+            Store.Commit([record.TakeWrite(), other.TakeWrite()]);
+        else
+            Store.Commit([record.TakeWrite()]);
     }
 
-    // A write held back during the cooldown is made when it ends, with the record as it is then,
-    // and starts a cooldown of its own: the store still sees at most one write per cooldown.
-    IEnumerator<Wait> SaveGameCooldownTimer()
+    /// <summary>Ends a record's cooldown; a write held back during it is made then, with the record as it is then.</summary>
+    IEnumerator<Wait> SaveCooldownTimer(CooledRecord record, CooledRecord other)
     {
         yield return WaitSeconds(SaveCooldownSeconds);
-        SaveGameCooldown = false;
-        if (gameWriteHeld)
-            WriteGame();
+        record.Cooling = false;
+        if (record.Held)
+        {
+            CopyWorkingFlags();
+            Write(record, other);
+        }
     }
 
-    IEnumerator<Wait> SavePlayerCooldownTimer()
+    // The cooldown flags of the game's rules, kept by the records they belong to.
+    public bool SaveGameCooldown
     {
-        yield return WaitSeconds(SaveCooldownSeconds);
-        SavePlayerCooldown = false;
-        if (playerWriteHeld)
-            WritePlayer();
+        get => GameSave.Cooling;
+        set => GameSave.Cooling = value;
+    }
+
+    public bool SavePlayerCooldown
+    {
+        get => PlayerSave.Cooling;
+        set => PlayerSave.Cooling = value;
+    }
+
+    /// <summary>One saved record: its key, its stored form, its cooldown and whether a write waits for it.</summary>
+    sealed class CooledRecord(string key, Func<string> encode)
+    {
+        public bool Cooling;
+        public bool Held;
+
+        /// <summary>The record's write as it is now; it no longer waits.</summary>
+        public StoreWrite TakeWrite()
+        {
+            Held = false;
+            return new StoreWrite(key, encode());
+        }
     }
 
     delegate bool RecordReader<T>(string? text, out T record, out string problem);
 
     /// <summary>
     /// One record's scene-start load under its marker ("N": none yet, "Y": stored).
-    /// Returns the record to hold: the stored one, or <paramref name="defaults"/> when none can be read.
+    /// Returns the record to hold: the stored one when it can be read, else <paramref name="defaults"/>;
+    /// <paramref name="kept"/> tells which.
     /// </summary>
-    T LoadRecord<T>(string markerKey, string recordKey, T defaults, Func<T, string> encode, RecordReader<T> read)
+    T LoadRecord<T>(string markerKey, string recordKey, T defaults, Func<T, string> encode, RecordReader<T> read, out bool kept)
         where T : class
     {
         var marker = Store.GetString(markerKey);
         var text = Store.GetString(recordKey);
-
-        if (marker == "N")
-        {
-            if (text is not null && text != encode(defaults))
-            {
-                var kept = KeepCopy(recordKey, text, ReplacedSuffix);
-                Log.Warn($"\"{markerKey}\" says there is no \"{recordKey}\" record, but one is stored; it is replaced by a new one and kept under \"{kept}\".");
-            }
-            Store.SetString(recordKey, encode(defaults));
-            Store.SetString(markerKey, "Y");
-            return defaults;
-        }
-
-        if (marker != "Y")
-            Log.Warn($"\"{markerKey}\" holds \"{marker}\", neither \"N\" nor \"Y\"; the \"{recordKey}\" record is read if it can be.");
+        kept = false;
 
         if (text is null)
         {
             // Nothing stored to protect: start a fresh record.
             if (marker == "Y")
                 Log.Warn($"\"{markerKey}\" says a \"{recordKey}\" record is stored, but there is none; the game starts with defaults.");
-            Store.SetString(recordKey, encode(defaults));
-            Store.SetString(markerKey, "Y");
+            else if (marker != "N")
+                Log.Warn($"\"{markerKey}\" holds \"{marker}\", neither \"N\" nor \"Y\", and there is no \"{recordKey}\" record; the game starts with defaults.");
+            Store.Commit([new StoreWrite(recordKey, encode(defaults)), new StoreWrite(markerKey, "Y")]);
             return defaults;
+        }
+
+        if (marker == "N" && text != encode(defaults))
+        {
+            // The marker and the record disagree. The copy is kept whatever happens next; a record
+            // that reads is the player's progress, so it stays in play.
+            var copy = KeepCopy(recordKey, text, ReplacedSuffix);
+            Log.Warn($"\"{markerKey}\" says there is no \"{recordKey}\" record, but one is stored; a copy is kept under \"{copy}\".");
+        }
+        else if (marker is not ("N" or "Y"))
+        {
+            Log.Warn($"\"{markerKey}\" holds \"{marker}\", neither \"N\" nor \"Y\"; the \"{recordKey}\" record is read if it can be.");
         }
 
         if (read(text, out var record, out var problem))
         {
             if (marker != "Y")
                 Store.SetString(markerKey, "Y");
+            kept = true;
             return record;
         }
 
-        // Unreadable: the defaults live in memory only; the first save writes over the old text,
-        // which is safe in its backup by then.
+        // Unreadable: the defaults live in memory; the old text is safe in its backup before the
+        // first save writes over it.
         var backup = KeepCopy(recordKey, text, UnreadableSuffix);
         Log.Warn($"The \"{recordKey}\" record cannot be read ({problem}); the game starts with defaults. Its text is kept under \"{backup}\".");
         if (marker != "Y")
             Store.SetString(markerKey, "Y");
         return defaults;
+    }
+
+    /// <summary>
+    /// The player record was lost while the game record still holds guessed marks: the counts and
+    /// the unlock string are rebuilt from the marks, so opening a level does not erase them.
+    /// </summary>
+    void RebuildPlayerFromMarks()
+    {
+        var guessed = 0;
+        var completed = 0;
+        for (var i = 0; i < LvlsCount; i++)
+        {
+            var marks = SaveGameData.GuessedG[i];
+            var inLevel = 0;
+            for (var j = 0; j < marks.Length && j < LogosInLvlCount[i]; j++)
+            {
+                if (marks[j] == '1')
+                    inLevel++;
+            }
+            guessed += inLevel;
+            if (inLevel > 0 && inLevel >= LogosInLvlCount[i])
+                completed++;
+        }
+        if (guessed == 0)
+            return;
+
+        var player = SavePlayerData;
+        player.GuessedLogos = guessed;
+        player.AGG = Math.Max(player.AGG, guessed);
+        player.ALC = Math.Max(player.ALC, completed);
+        var unlocked = new char[GameLimits.Levels];
+        for (var i = 0; i < unlocked.Length; i++)
+            unlocked[i] = i == 0 || (i < LvlsCount && UnlockThreshold(i) <= guessed) ? '1' : '0';
+        player.LvlUlocked = new string(unlocked);
+        Log.Warn($"The player record was rebuilt from the game record's {guessed} guessed marks.");
+        Store.SetString(PlayerKey, SaveCodec.ToPlayerHex(player));
+    }
+
+    /// <summary>An unlock string shorter than the levels (an older or damaged record) counts the missing levels as locked.</summary>
+    void PadUnlockString()
+    {
+        var unlock = SavePlayerData.LvlUlocked;
+        if (unlock.Length == 0 || unlock.Length >= GameLimits.Levels)
+            return;
+        Log.Warn($"The unlock string \"{unlock}\" is shorter than {GameLimits.Levels} levels; the missing levels count as locked.");
+        SavePlayerData.LvlUlocked = unlock.PadRight(GameLimits.Levels, '0');
     }
 
     /// <summary>

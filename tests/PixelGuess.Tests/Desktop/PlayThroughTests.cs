@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using PixelGuess.Board;
+using PixelGuess.Desktop.Platform;
+using PixelGuess.Engine;
 using PixelGuess.Storage;
 
 namespace PixelGuess.Tests.Desktop;
@@ -34,7 +36,7 @@ public sealed class PlayThroughTests : IDisposable
 
     static string Answer(Catalogue catalogue, int level, int quiz) => catalogue.GamesList[level].QuizSpaces[quiz].answer;
 
-    SqliteKeyValueStore Save() => new(Path.Combine(game.DataDir, "save.db"));
+    SqliteKeyValueStore Save() => new(game.DataDir, new DebugLog());
 
     [SkippableFact]
     public void A_first_start_stores_both_records_and_the_second_goes_straight_to_the_menu()
@@ -91,7 +93,7 @@ public sealed class PlayThroughTests : IDisposable
             if (q < 11)
                 script.AddRange(["wait 0.4", "key Escape", "wait 0.5"]);
         }
-        script.AddRange(["wait 0.5", "shot shots/unlocked-notification.png", "tap GoToLvlBttn", "wait 1", "shot shots/level-2.png"]);
+        script.AddRange(["wait 1.5", "shot shots/unlocked-notification.png", "tap GoToLvlBttn", "wait 1", "shot shots/level-2.png"]);
 
         // A half-filled quiz left with Back keeps its letters.
         var half = AnswerNotation.Letters(Answer(catalogue, 1, 0));

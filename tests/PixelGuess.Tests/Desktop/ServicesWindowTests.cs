@@ -60,7 +60,7 @@ public sealed class ServicesWindowTests : IDisposable
         var run = game.RunScript(Shipped, script);
 
         Assert.True(run.Code == 0, run.Output);
-        using (var store = new SqliteKeyValueStore(Path.Combine(game.DataDir, "save.db")))
+        using (var store = new SqliteKeyValueStore(game.DataDir, new DebugLog()))
         {
             Assert.True(SaveCodec.TryReadGame(store.GetString("SG"), out var record, out _));
             Assert.Equal("ru", record.Language);

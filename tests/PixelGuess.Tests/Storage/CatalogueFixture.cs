@@ -29,6 +29,8 @@ public sealed class CatalogueFixture : IDisposable
 
     public void WriteFile(string relative, string text) => File.WriteAllText(Path.Combine(Folder, relative), text);
 
+    public void WriteFile(string relative, byte[] bytes) => File.WriteAllBytes(Path.Combine(Folder, relative), bytes);
+
     /// <summary>Writes the catalogue and returns its path.</summary>
     public string Write(JsonNode catalogue)
     {
@@ -70,11 +72,11 @@ public sealed class CatalogueFixture : IDisposable
         return text.ToString();
     }
 
-    /// <summary>A real, decodable RGBA PNG filled with opaque red.</summary>
-    public static byte[] Png(int width, int height)
+    /// <summary>A real, decodable RGBA PNG filled with opaque red; <paramref name="rows"/> fewer than the height makes its data short.</summary>
+    public static byte[] Png(int width, int height, int? rows = null)
     {
         var raw = new MemoryStream();
-        for (var y = 0; y < height; y++)
+        for (var y = 0; y < (rows ?? height); y++)
         {
             raw.WriteByte(0);
             for (var x = 0; x < width; x++)

@@ -74,6 +74,54 @@ public sealed class CatalogueLoaderTests : IDisposable
             f.WriteFile("pictures/bad.png", "this is text, not a picture");
             FirstQuiz(r)["screenshot"] = "pictures/bad.png";
         }, Alpha, "screenshot pictures/bad.png: not a PNG file"),
+        ["answer in lower case"] = (OnAlpha(q => q["answer"] = "Alpha"), Alpha, "the answer holds 'l', 'p', 'h', 'a'; it holds A-Z, 0-9"),
+        ["answer with @"] = (OnAlpha(q => q["answer"] = "AL@PHA"), Alpha, "the answer holds '@'"),
+        ["answer with an accented letter"] = (OnAlpha(q => q["answer"] = "ALPHÉ"), Alpha, "the answer holds 'É'"),
+        ["answer with a Cyrillic letter"] = (OnAlpha(q => q["answer"] = "АLPHA"), Alpha, "the answer holds 'А'"),
+        ["answer with an emoji"] = (OnAlpha(q => q["answer"] = "ALPHA🎮"), Alpha, "the answer holds U+D83C, U+DFAE"),
+        ["answer with NUL"] = (OnAlpha(q => q["answer"] = "ALP\0HA"), Alpha, "the answer holds U+0000"),
+        ["pool in lower case"] = (OnAlpha(q => q["letters"] = "HPALAXTr"), Alpha, "the letter pool holds 'r'; it holds A-Z and 0-9 only"),
+        ["pool with a Cyrillic letter"] = (OnAlpha(q => q["letters"] = "HPALAXTЯ"), Alpha, "the letter pool holds 'Я'"),
+        ["GameID of the wrong type"] = (OnAlpha(q => q["GameID"] = "one"), null, "level 1, quiz 1 of the level: \"GameID\" must be a whole number (line 1)"),
+        ["answer of the wrong type"] = ((r, _) => r["levels"]![1]!["quizzes"]![0]!["answer"] = 5, null, "level 2, quiz 1 of the level: \"answer\" must be a text"),
+        ["picture path with NUL"] = (OnAlpha(q => q["picture"] = "pictures/a\0.pix"), Alpha, "control character"),
+        ["picture that is a folder"] = (OnAlpha(q => q["picture"] = "pictures"), Alpha, "is a folder"),
+        ["picture linked from outside the folder"] = ((r, f) =>
+        {
+            var outside = Path.Combine(Path.GetTempPath(), "pg-outside-" + Guid.NewGuid().ToString("N") + ".pix");
+            File.WriteAllText(outside, Pix());
+            File.CreateSymbolicLink(Path.Combine(f.Folder, "pictures", "link.pix"), outside);
+            FirstQuiz(r)["picture"] = "pictures/link.pix";
+        }, Alpha, "a symbolic link leads out of it"),
+        ["folder linked from outside"] = ((r, f) =>
+        {
+            var outside = Directory.CreateTempSubdirectory("pg-outside-").FullName;
+            File.WriteAllText(Path.Combine(outside, "a.pix"), Pix());
+            Directory.CreateSymbolicLink(Path.Combine(f.Folder, "linked"), outside);
+            FirstQuiz(r)["picture"] = "linked/a.pix";
+        }, Alpha, "a symbolic link leads out of it"),
+        ["PNG with a damaged chunk"] = ((r, f) =>
+        {
+            var png = Png(Side, Side);
+            png[^20] ^= 0xFF;
+            f.WriteFile("pictures/damaged.png", png);
+            FirstQuiz(r)["screenshot"] = "pictures/damaged.png";
+        }, Alpha, "checksum of a IDAT chunk is wrong"),
+        ["PNG with too little image data"] = ((r, f) =>
+        {
+            f.WriteFile("pictures/short.png", Png(Side, Side, rows: Side - 1));
+            FirstQuiz(r)["screenshot"] = "pictures/short.png";
+        }, Alpha, "holds less than its size needs"),
+        ["PNG cut short"] = ((r, f) =>
+        {
+            f.WriteFile("pictures/cut.png", Png(Side, Side)[..^30]);
+            FirstQuiz(r)["screenshot"] = "pictures/cut.png";
+        }, Alpha, "not a whole PNG file"),
+        ["PNG that claims a huge size"] = ((r, f) =>
+        {
+            f.WriteFile("pictures/huge.png", Png(20000, 1, rows: 0));
+            FirstQuiz(r)["screenshot"] = "pictures/huge.png";
+        }, Alpha, "too large; at most 1024x1024"),
         ["37 levels"] = ((r, _) =>
         {
             for (var i = 2; i < 37; i++)
@@ -135,6 +183,22 @@ public sealed class CatalogueLoaderTests : IDisposable
         var missing = Assert.Throws<CatalogueException>(() => CatalogueLoader.Load(fixture.Write(root), readPictures: false));
         Assert.Contains("screenshot pictures/none.pix: no such file", Assert.Single(missing.Problems));
     }
+
+    [Fact]
+    public void A_catalogue_that_is_not_utf8_is_refused_not_repaired()
+    {
+        var path = fixture.Write(Good());
+        var bytes = File.ReadAllBytes(path).ToList();
+        bytes.InsertRange(bytes.IndexOf((byte)'A'), [0xC3, 0x28]);
+        File.WriteAllBytes(path, [.. bytes]);
+
+        var problem = Assert.Single(CatalogueLoader.Check(path));
+        Assert.StartsWith(path + ": is not valid UTF-8 text", problem);
+    }
+
+    [Fact]
+    public void A_folder_given_as_the_catalogue_says_so() =>
+        Assert.Equal(fixture.Folder + ": is a folder, not a catalogue file", Assert.Single(CatalogueLoader.Check(fixture.Folder)));
 
     [Fact]
     public void A_missing_file_is_one_problem()

@@ -8,11 +8,10 @@ namespace PixelGuess.Tests.Storage;
 public class SavingTests
 {
     static readonly SaveGameToJson StoredGame = MakeGame();
-    static readonly SavePlayerToJson StoredPlayer = new() { GuessedLogos = 5, AHP = 3, HintsPoints = 12.5f, LvlUlocked = "1" };
+    static readonly SavePlayerToJson StoredPlayer = new() { GuessedLogos = 5, AHP = 3, HintsPoints = 12.5f, LvlUlocked = MainScript.InitialUnlockString };
     static readonly string GameJson = SaveCodec.ToJson(StoredGame);
     static readonly string PlayerHex = SaveCodec.ToPlayerHex(StoredPlayer);
     static readonly string DefaultGameJson = SaveCodec.ToJson(new SaveGameToJson());
-    static readonly string DefaultPlayerJson = SaveCodec.ToJson(new SavePlayerToJson());
 
     static SaveGameToJson MakeGame()
     {
@@ -83,9 +82,15 @@ public class SavingTests
         ["game marker unknown, record unreadable"] = new(
             [("GameDataExist", "1"), ("SG", "[]"), ("PlayerDataExist", "Y"), ("SP", PlayerHex)],
             true, false, [("SG.unreadable", "[]")], ["SP"]),
-        ["game marked new but a record is stored"] = new(
+        ["game marked new but a readable record is stored"] = new(
             [("GameDataExist", "N"), ("SG", GameJson), ("PlayerDataExist", "Y"), ("SP", PlayerHex)],
-            true, false, [("SG.replaced", GameJson)], ["SP"]),
+            false, false, [("SG.replaced", GameJson)], ["SG", "SP"]),
+        ["game marked new but an unreadable record is stored"] = new(
+            [("GameDataExist", "N"), ("SG", "{\"Sound\":1}"), ("PlayerDataExist", "Y"), ("SP", PlayerHex)],
+            true, false, [("SG.replaced", "{\"Sound\":1}"), ("SG.unreadable", "{\"Sound\":1}")], ["SP"]),
+        ["player marked new but a readable record is stored"] = new(
+            [("GameDataExist", "Y"), ("SG", GameJson), ("PlayerDataExist", "N"), ("SP", PlayerHex)],
+            false, false, [("SP.replaced", PlayerHex)], ["SG", "SP"]),
         ["player hex of odd length"] = new(
             [("GameDataExist", "Y"), ("SG", GameJson), ("PlayerDataExist", "Y"), ("SP", PlayerHex[..^1])],
             false, true, [("SP.unreadable", PlayerHex[..^1])], ["SG"]),
@@ -126,7 +131,11 @@ public class SavingTests
         Assert.True(host.Find("PrivacyAcceptionPan").ActiveSelf);
         Assert.Contains(host.Log.Lines, l => l.StartsWith("warning:"));
         Assert.Equal(damage.GameIsDefault ? DefaultGameJson : GameJson, SaveCodec.ToJson(host.Main.SaveGameData));
-        Assert.Equal(damage.PlayerIsDefault ? DefaultPlayerJson : SaveCodec.ToJson(StoredPlayer), SaveCodec.ToJson(host.Main.SavePlayerData));
+        // A lost player record is rebuilt from the game record's two guessed marks.
+        var expectedPlayer = !damage.PlayerIsDefault ? StoredPlayer
+            : damage.GameIsDefault ? new SavePlayerToJson()
+            : new SavePlayerToJson { GuessedLogos = 2, AGG = 2, LvlUlocked = MainScript.InitialUnlockString };
+        Assert.Equal(SaveCodec.ToJson(expectedPlayer), SaveCodec.ToJson(host.Main.SavePlayerData));
         Assert.Equal("Y", store.GetString("GameDataExist"));
         Assert.Equal("Y", store.GetString("PlayerDataExist"));
         foreach (var key in damage.Untouched)
@@ -276,5 +285,52 @@ public class SavingTests
         var host = Play.Started().OpenLevel(0).OpenQuiz(0);
         Assert.True(host.Main.AnswBttnsActivated);
         return host;
+    }
+}
+
+public class SaveNoticeTests
+{
+    sealed class TroubledStore : IKeyValueStore
+    {
+        readonly MemoryKeyValueStore inner = new();
+
+        public StoreTrouble? Trouble { get; set; }
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public string? GetString(string key) => inner.GetString(key);
+
+        public void SetString(string key, string value) => inner.SetString(key, value);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void DeleteAll() => inner.DeleteAll();
+    }
+
+    [Theory]
+    [InlineData("en", StoreTroubleKind.MovedAside, "It is kept as save.db.broken-20260101-120000 and a new save was started.")]
+    [InlineData("ru", StoreTroubleKind.MovedAside, "Он сохранён как save.db.broken-20260101-120000")]
+    [InlineData("en", StoreTroubleKind.CannotSave, "Progress cannot be saved (/data/save.db: disk full). The game goes on")]
+    [InlineData("ru", StoreTroubleKind.CannotSave, "Прогресс не удаётся сохранить (/data/save.db: disk full)")]
+    public void Trouble_with_the_save_is_told_once_over_whatever_is_shown_and_goes_away(string language, StoreTroubleKind kind, string text)
+    {
+        var detail = kind == StoreTroubleKind.MovedAside ? "/data/save.db.broken-20260101-120000" : "/data/save.db: disk full";
+        var store = new TroubledStore { Trouble = new StoreTrouble(kind, detail) };
+        var host = HeadlessHost.Create(store: store, systemLanguage: language).Start();
+
+        var notice = host.Find("SaveNoticePan");
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Contains(text, host.Main.SaveNoticeText.Text);
+        // It takes no taps: the privacy panel beneath still works.
+        Assert.Equal(host.Find("AcceptPP"), host.Tap("AcceptPP"));
+
+        host.StepFor(MainScript.SaveNoticeSeconds + 0.1f);
+        Assert.False(notice.ActiveSelf);
+        host.StepFor(1f);
+        Assert.False(notice.ActiveSelf);
+
+        store.Trouble = new StoreTrouble(StoreTroubleKind.CannotSave, "again");
+        host.Step();
+        Assert.True(notice.ActiveSelf);
     }
 }

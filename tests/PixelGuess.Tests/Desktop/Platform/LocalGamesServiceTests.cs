@@ -58,7 +58,7 @@ public sealed class LocalGamesServiceTests : IDisposable
             service.ReportProgress(GameServiceIds.achievement_welcome_gamer, 100.0, _ => { });
             service.ReportScore(880, GameServiceIds.leaderboard_count_of_all_earned_hint_points, _ => { });
         }
-        using (var store = new SqliteKeyValueStore(Db))
+        using (var store = new SqliteKeyValueStore(Path.GetDirectoryName(Db)!, new DebugLog()))
         {
             var host = Play.Started(store: store);
             host.Tap("SettingsBttn");

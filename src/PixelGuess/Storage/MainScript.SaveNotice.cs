@@ -1,0 +1,49 @@
+using System.Numerics;
+using PixelGuess.Engine.Scene;
+using PixelGuess.Engine.Timing;
+using PixelGuess.Platform;
+
+namespace PixelGuess;
+
+// Telling the player, once, when the save file had to be moved aside or progress cannot be
+// written: a banner over whatever is shown, which takes no taps and goes away by itself.
+public sealed partial class MainScript
+{
+    /// <summary>Seconds the save notice stays up.</summary>
+    internal const float SaveNoticeSeconds = 10f;
+
+    public Node SaveNoticePan = null!;
+    public Label SaveNoticeText = null!;
+
+    StoreTrouble? shownTrouble;
+
+    /// <summary>Shows the store's latest trouble if it has not been shown; called at start and once a frame.</summary>
+    void CheckStoreTrouble()
+    {
+        var trouble = Store.Trouble;
+        if (trouble is null || ReferenceEquals(trouble, shownTrouble))
+            return;
+        shownTrouble = trouble;
+        var russian = SaveGameData.Language == "ru" || (SaveGameData.Language == "none" && IsRussianSpeaking(Engine.SystemLanguage));
+        SaveNoticeText.Text = SaveNoticeFor(trouble, russian);
+        SaveNoticePan.LocalScale = Vector3.One;
+        SaveNoticePan.Show();
+        StartSequence(HideSaveNotice(), SaveNoticePan);
+    }
+
+    internal static string SaveNoticeFor(StoreTrouble trouble, bool russian) => (trouble.Kind, russian) switch
+    {
+        (StoreTroubleKind.MovedAside, false) =>
+            $"The save file could not be read. It is kept as {Path.GetFileName(trouble.Detail)} and a new save was started.",
+        (StoreTroubleKind.MovedAside, true) =>
+            $"Файл сохранения не читается. Он сохранён как {Path.GetFileName(trouble.Detail)}, начато новое сохранение.",
+        (_, false) => $"Progress cannot be saved ({trouble.Detail}). The game goes on and keeps trying.",
+        (_, true) => $"Прогресс не удаётся сохранить ({trouble.Detail}). Игра продолжается и пробует снова.",
+    };
+
+    IEnumerator<Wait> HideSaveNotice()
+    {
+        yield return WaitSeconds(SaveNoticeSeconds);
+        SaveNoticePan.Hide();
+    }
+}
