@@ -238,6 +238,10 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         if (linePixels < 1f)
             return;
         var k = linePixels / font.LineHeight;
+        // A text longer than its box is drawn smaller rather than outside it.
+        var fit = TextLayout.FitScale(layout.WidestLine * k, layout.LineCount * linePixels, frameOf.Size, label.Wrap);
+        k *= fit;
+        linePixels *= fit;
         var c = frameOf.Begin();
         var top = c.Y - layout.LineCount * linePixels / 2f;
         var runs = layout.Runs;

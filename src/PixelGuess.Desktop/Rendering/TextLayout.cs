@@ -30,6 +30,23 @@ public sealed class TextLayout
 
     public int LineCount => lineWidths.Count;
 
+    /// <summary>Width of the longest line in atlas pixels.</summary>
+    public float WidestLine { get; private set; }
+
+    /// <summary>
+    /// How much a text of the given drawn size must shrink to stay inside its box: never wider than
+    /// the box, and a wrapped text never taller; 1 when it fits. An empty box asks for nothing.
+    /// </summary>
+    public static float FitScale(float width, float height, System.Numerics.Vector2 box, bool wrapped)
+    {
+        var fit = 1f;
+        if (box.X > 0f && width > box.X)
+            fit = box.X / width;
+        if (wrapped && box.Y > 0f && height * fit > box.Y)
+            fit = box.Y / height;
+        return fit;
+    }
+
     /// <summary>Frame in which the layout was last drawn, so unused ones can be dropped.</summary>
     public long LastUsed { get; set; }
 
@@ -44,6 +61,9 @@ public sealed class TextLayout
         runs.Clear();
         lineWidths.Clear();
         Break(spans, maxWidth, font);
+        WidestLine = 0f;
+        foreach (var w in lineWidths)
+            WidestLine = MathF.Max(WidestLine, w);
     }
 
     /// <summary>Greedy breaking: a line ends at a newline or before the word that would overflow it; a word wider than a line is cut.</summary>

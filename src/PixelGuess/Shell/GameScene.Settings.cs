@@ -128,11 +128,11 @@ public sealed partial class GameScene
 
     void BuildPolicy(Node root)
     {
-        var pan = m.PrivacyPolicyPan = Panel("PrivacyPolicyPan", root, 0, -0.05f, 5.4f, 9.5f, Palette.Panel, 0.3f);
+        var pan = m.PrivacyPolicyPan = Panel("PrivacyPolicyPan", root, 0, 0f, Layout.View.CoverWidth, Layout.View.CoverHeight, Palette.Panel);
         pan.BlocksTaps = true;
         pan.Hide();
-        m.PrivacyPolicyTitle = Text("PrivacyPolicyTitle", pan, -0.3f, 4.2f, 4.3f, 0.6f, TextTable.Of(TextId.PolicyTitle).En, 0.36f);
-        var close = ButtonNode("PolicyXBttn", pan, 2.25f, 4.25f, 0.6f, 0.6f, Palette.PanelLight, 0.3f, m.OnClickPolicyCloseBttn);
+        m.PrivacyPolicyTitle = Text("PrivacyPolicyTitle", pan, -0.3f, Layout.TopBar.Y, 4.3f, 0.6f, TextTable.Of(TextId.PolicyTitle).En, 0.36f);
+        var close = ButtonNode("PolicyXBttn", pan, 2.35f, Layout.TopBar.Y, 0.6f, 0.6f, Palette.PanelLight, 0.3f, m.OnClickPolicyCloseBttn);
         Text("PolicyXBttnText", close, 0, 0, 0.6f, 0.6f, "✕", 0.32f);
         var scroll = m.PrivacyPolicyScroll = Named(new ScrollView("PrivacyPolicyScroll"), pan);
         Place(scroll, 0, -0.35f, 5.1f, 8.5f);

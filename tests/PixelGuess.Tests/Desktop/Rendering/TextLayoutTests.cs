@@ -77,4 +77,22 @@ public class TextLayoutTests
         layout.Update(label.Spans, 50f, metrics);
         Assert.Equal(["bye"], Lines(layout, label.Spans));
     }
+
+    [Theory]
+    [InlineData(80f, 20f, 100f, 30f, false, 1f)]
+    [InlineData(200f, 20f, 100f, 30f, false, 0.5f)]
+    [InlineData(80f, 60f, 100f, 30f, false, 1f)]
+    [InlineData(80f, 60f, 100f, 30f, true, 0.5f)]
+    [InlineData(200f, 90f, 100f, 30f, true, 1f / 3f)]
+    [InlineData(200f, 20f, 0f, 0f, true, 1f)]
+    public void A_text_larger_than_its_box_shrinks_to_fit_it(float width, float height, float boxW, float boxH, bool wrapped, float expected) =>
+        Assert.Equal(expected, TextLayout.FitScale(width, height, new System.Numerics.Vector2(boxW, boxH), wrapped), 4);
+
+    [Fact]
+    public void The_widest_line_is_known_after_layout()
+    {
+        var layout = new TextLayout();
+        layout.Update([new RichSpan("one two three", Red)], 70f, new Monospace());
+        Assert.Equal(70f, layout.WidestLine);
+    }
 }
