@@ -243,9 +243,7 @@ public sealed class DesktopHost : IDisposable
 
             serviceScreens.HandleKeys(frame);
             Raylib.BeginDrawing();
-            // The time spent resting moved nothing, so the first frame after it is an ordinary one.
-            var longest = waitingForEvents ? 1f / (appliedFps > 0 ? appliedFps : 60) : MaxFrameSeconds;
-            game.RunFrame(MathF.Min(Raylib.GetFrameTime(), longest), frame, drawScene);
+            game.RunFrame(FrameSeconds(), frame, drawScene);
             script?.AfterDraw(capture);
             UpdateCursor();
             RestWhenStill();
@@ -280,6 +278,19 @@ public sealed class DesktopHost : IDisposable
         foreach (var (name, node) in serviceScreens.Names)
             all[name] = node;
         return all;
+    }
+
+    /// <summary>
+    /// Game time this frame stands for: the time it took, within bounds. The time spent resting moved
+    /// nothing, so the first frame after it is an ordinary one; under a script every frame is one
+    /// frame's time, so a script plays the same on a busy machine as on an idle one, only slower.
+    /// </summary>
+    float FrameSeconds()
+    {
+        var oneFrame = 1f / (appliedFps > 0 ? appliedFps : 60);
+        if (script is not null)
+            return oneFrame;
+        return MathF.Min(Raylib.GetFrameTime(), waitingForEvents ? oneFrame : MaxFrameSeconds);
     }
 
     int Fail(string message)
