@@ -82,7 +82,12 @@ public sealed class DesktopHost : IDisposable
         // A benchmark run times every save the game makes on its frame path.
         var timed = options.Bench is { Child: BenchKind.Game } ? new TimedStore(store) : null;
         var services = new GameServices(timed ?? (IKeyValueStore)store, web, gamesService, video, new SystemUrlOpener(log));
-        game = PixelGuessGame.Create(engine, services, catalogue);
+        game = PixelGuessGame.Create(engine, services, catalogue, main =>
+        {
+            main.StorePageUrl = options.StorePageUrl ?? main.StorePageUrl;
+            main.PrivacyPolicyUrl = options.PrivacyPolicyUrl ?? main.PrivacyPolicyUrl;
+            main.DeveloperPageUrl = options.DeveloperPageUrl ?? main.DeveloperPageUrl;
+        });
         serviceScreens = new ServiceScreens(engine, gamesService, () => game.Main);
         gamesService.Screens = serviceScreens;
         window = new WindowHabits(Path.Combine(dataDirectory, "window.json"), log);

@@ -20,6 +20,9 @@ public sealed record HostOptions
           --font PATH.ttf      TrueType font with Latin and Cyrillic letters (default: a system font)
           --script FILE        run an automation script after start-up, one command a line:
                                  tap NAME | key NAME | wait SECONDS | shot FILE.png | quit
+          --store-url URL      the game's store page (Rate Us, and SURE on the review request)
+          --privacy-url URL    the privacy policy online (the game shows its own copy when no browser opens)
+          --developer-url URL  the developer's page (More Apps); each URL absolute http or https
           --help               print this and exit
 
         benchmark (the game beside an empty window, both opened by this program):
@@ -45,6 +48,12 @@ public sealed record HostOptions
     public string? FontPath { get; init; }
 
     public string? ScriptPath { get; init; }
+
+    public string? StorePageUrl { get; init; }
+
+    public string? PrivacyPolicyUrl { get; init; }
+
+    public string? DeveloperPageUrl { get; init; }
 
     public HostTool Tool { get; init; }
 
@@ -75,6 +84,9 @@ public sealed record HostOptions
                 "--catalogue" => options with { CataloguePath = Value(args, ref i) },
                 "--font" => options with { FontPath = Value(args, ref i) },
                 "--script" => options with { ScriptPath = Value(args, ref i) },
+                "--store-url" => options with { StorePageUrl = Address(args, ref i) },
+                "--privacy-url" => options with { PrivacyPolicyUrl = Address(args, ref i) },
+                "--developer-url" => options with { DeveloperPageUrl = Address(args, ref i) },
                 "--validate" => WithTool(options, HostTool.Validate, OptionalValue(args, ref i), flag),
                 "--export-pictures" => WithTool(options, HostTool.ExportPictures, Value(args, ref i), flag),
                 "--contact-sheet" => WithTool(options, HostTool.ContactSheet, Value(args, ref i), flag),
@@ -102,6 +114,15 @@ public sealed record HostOptions
         options.Tool == HostTool.None
             ? options with { Tool = tool, ToolPath = path }
             : throw new OptionsException($"{flag}: only one catalogue tool at a time");
+
+    static string Address(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        var url = Value(args, ref i);
+        return PixelGuess.Platform.OutsideAddress.IsOpenable(url)
+            ? url
+            : throw new OptionsException($"{flag} needs an absolute http or https address without spaces or quotes, not \"{url}\"");
+    }
 
     static string Value(IReadOnlyList<string> args, ref int i)
     {

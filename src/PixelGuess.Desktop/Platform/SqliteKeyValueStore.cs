@@ -18,6 +18,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public const string FileName = "save.db";
 
     static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan IdleCheckpointDelay = TimeSpan.FromSeconds(2);
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(20);
 
     readonly string path;
@@ -39,6 +40,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     // Writer thread only, once the constructor has run.
     SqliteConnection? connection;
+    bool uncheckpointed;
     bool fileWasRead;
 
     volatile StoreTrouble? trouble;
@@ -377,7 +379,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             lock (gate)
             {
                 while (!stopping && !HasWork() && !checkpointWanted)
-                    Monitor.Wait(gate);
+                {
+                    // After a quiet spell the log is folded into the file, so a power loss can
+                    // only take back the last few seconds of play.
+                    if (uncheckpointed && !Monitor.Wait(gate, IdleCheckpointDelay))
+                        checkpointWanted = true;
+                    else if (!uncheckpointed)
+                        Monitor.Wait(gate);
+                }
                 if (!HasWork() && !checkpointWanted)
                     break;
                 batch = new Batch(pending, deleteAllPending, rewriteAll ? [.. values] : null, checkpointWanted);
@@ -435,9 +444,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                         Upsert(open, transaction, key, value);
                 }
                 transaction.Commit();
+                uncheckpointed = true;
             }
             if (batch.Checkpoint)
+            {
                 Execute(open, "PRAGMA wal_checkpoint(PASSIVE)");
+                uncheckpointed = false;
+            }
             return null;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)

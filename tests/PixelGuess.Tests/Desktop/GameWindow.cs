@@ -12,6 +12,12 @@ public readonly record struct GameRun(int Code, string Output);
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>
+    /// The long scripted runs take turns: their waits are real seconds, and several windows at once
+    /// on a loaded machine can leave a run's game time behind its script.
+    /// </summary>
+    public const string LongRuns = "long window runs";
+
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
     static readonly string Program = Path.Combine(AppContext.BaseDirectory, "PixelGuess.Desktop.dll");
 
@@ -49,7 +55,21 @@ public sealed class GameWindow : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 
-    public GameRun Run(bool display, params string[] args)
+    public GameRun Run(bool display, params string[] args) => Run(display, killAfter: null, args).Run;
+
+    /// <summary>
+    /// Runs the script in a real window and, if it still runs after <paramref name="killAfter"/>,
+    /// kills the game itself with SIGKILL (the virtual X server is left to close on its own).
+    /// </summary>
+    public (GameRun Run, bool Killed) RunScriptKilledAfter(string catalogue, IEnumerable<string> script, TimeSpan killAfter)
+    {
+        Skip.If(DisplayCommand() is null, "no X display: DISPLAY is not set and xvfb-run is not installed");
+        var path = Path.Combine(Work, "script.txt");
+        File.WriteAllLines(path, script);
+        return Run(display: true, killAfter, "--data-dir", DataDir, "--catalogue", catalogue, "--script", path);
+    }
+
+    (GameRun Run, bool Killed) Run(bool display, TimeSpan? killAfter, params string[] args)
     {
         var prefix = display ? DisplayCommand()! : [];
         var info = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "dotnet")
@@ -71,13 +91,59 @@ public sealed class GameWindow : IDisposable
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        var killed = false;
+        if (killAfter is { } delay && !process.WaitForExit(delay))
+        {
+            var game = GameProcess(process.Id);
+            if (game is not null && !game.HasExited)
+            {
+                game.Kill();
+                killed = true;
+            }
+        }
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the game did not finish within {Timeout.TotalSeconds} s");
         }
         process.WaitForExit();
-        return new GameRun(process.ExitCode, output.Result + errors.Result);
+        return (new GameRun(process.ExitCode, output.Result + errors.Result), killed);
+    }
+
+    /// <summary>The game's own process: the dotnet process at or under <paramref name="root"/> (under xvfb-run it is a grandchild).</summary>
+    static Process? GameProcess(int root)
+    {
+        var parents = new Dictionary<int, int>();
+        var names = new Dictionary<int, string>();
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out var pid))
+                continue;
+            try
+            {
+                // "pid (comm) state ppid ...": the name may hold spaces, so read after its closing parenthesis.
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var close = stat.LastIndexOf(')');
+                var fields = stat[(close + 2)..].Split(' ');
+                parents[pid] = int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture);
+                names[pid] = stat[(stat.IndexOf('(') + 1)..close];
+            }
+            catch (IOException)
+            {
+                // The process ended while we looked.
+            }
+        }
+        bool Under(int pid)
+        {
+            for (var p = pid; p > 1 && parents.ContainsKey(p); p = parents[p])
+            {
+                if (p == root)
+                    return true;
+            }
+            return false;
+        }
+        var game = names.Where(n => n.Value == "dotnet" && Under(n.Key)).Select(n => n.Key).FirstOrDefault();
+        return game == 0 ? null : Process.GetProcessById(game);
     }
 
     public Png Screenshot(string relative)
@@ -99,3 +165,6 @@ public sealed class Png(Image image) : IDisposable
 
     public void Dispose() => Raylib.UnloadImage(image);
 }
+
+[CollectionDefinition(GameWindow.LongRuns)]
+public sealed class LongWindowRuns;

@@ -14,6 +14,29 @@ public class HostOptionsTests
         Assert.Equal("c.json", options.Catalogue);
     }
 
+    [Theory]
+    [InlineData("--store-url", "https://example.org/store", null)]
+    [InlineData("--privacy-url", "http://example.org/privacy", null)]
+    [InlineData("--developer-url", "https://example.org/", null)]
+    [InlineData("--store-url", "file:///etc/passwd", "--store-url needs an absolute http or https address")]
+    [InlineData("--privacy-url", "javascript:alert(1)", "--privacy-url needs an absolute http or https address")]
+    [InlineData("--developer-url", "https://example.org/a b", "--developer-url needs an absolute http or https address")]
+    public void Reads_the_outside_addresses_and_refuses_any_that_would_not_open(string flag, string url, string? error)
+    {
+        if (error is not null)
+        {
+            Assert.StartsWith(error, Assert.Throws<OptionsException>(() => HostOptions.Parse([flag, url])).Message);
+            return;
+        }
+        var options = HostOptions.Parse([flag, url]);
+        Assert.Equal(url, flag switch
+        {
+            "--store-url" => options.StorePageUrl,
+            "--privacy-url" => options.PrivacyPolicyUrl,
+            _ => options.DeveloperPageUrl,
+        });
+    }
+
     [Fact]
     public void The_default_catalogue_sits_beside_the_program() =>
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json"), HostOptions.Parse([]).Catalogue);

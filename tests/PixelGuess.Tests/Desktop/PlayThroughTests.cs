@@ -12,6 +12,7 @@ namespace PixelGuess.Tests.Desktop;
 /// answers; what the run stored is read back from its save.db, and the screenshots stay in the
 /// working folder for a person to look at (PIXELGUESS_KEEP_SHOTS=DIR copies them there).
 /// </summary>
+[Collection(GameWindow.LongRuns)]
 public sealed class PlayThroughTests : IDisposable
 {
     static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");

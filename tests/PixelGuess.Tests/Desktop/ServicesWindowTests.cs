@@ -12,6 +12,7 @@ namespace PixelGuess.Tests.Desktop;
 /// The settings panel, the reset and the local games service's screens in the real window, driven
 /// by a script; the screenshots stay in the working folder (PIXELGUESS_KEEP_SHOTS=DIR copies them).
 /// </summary>
+[Collection(GameWindow.LongRuns)]
 public sealed class ServicesWindowTests : IDisposable
 {
     static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");
