@@ -35,7 +35,7 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopLog log;
     readonly SqliteKeyValueStore store;
     readonly HttpWebRequests web;
-    readonly LocalRewardedVideo video;
+    readonly RewardedClip video;
     readonly LocalGamesService gamesService;
     readonly ServiceScreens serviceScreens;
     readonly WindowHabits window;
@@ -69,7 +69,8 @@ public sealed class DesktopHost : IDisposable
         log.Log($"data folder {dataDirectory}");
         store = new SqliteKeyValueStore(dataDirectory, log);
         web = new HttpWebRequests();
-        video = new LocalRewardedVideo(log);
+        // The game is built just below; the clip asks it only once a video is loaded.
+        video = new RewardedClip(log, () => game?.GuessedPictures() ?? []);
         audio = new DesktopAudio(log);
         contentRoot = string.IsNullOrEmpty(catalogue.ContentRoot) ? catalogueFolder : catalogue.ContentRoot;
 
@@ -225,7 +226,6 @@ public sealed class DesktopHost : IDisposable
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
             window.HandleKeys();
-            video.Update();
             if (script is not null)
             {
                 script.BeforeFrame(frame);
@@ -246,6 +246,8 @@ public sealed class DesktopHost : IDisposable
                 }
             }
 
+            // A rewarded clip on screen takes the frame's input, scripted keys too.
+            video.Update(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), frame);
             serviceScreens.HandleKeys(frame);
             Raylib.BeginDrawing();
             game.RunFrame(FrameSeconds(), frame, drawScene);
@@ -309,7 +311,9 @@ public sealed class DesktopHost : IDisposable
     {
         // Under a script the real pointer lies wherever the desktop left it: no hover, so shots are repeatable.
         Vector2? pointer = script is null && bench is null && input.PointerInWindow ? frame.PointerPosition : null;
-        renderer!.Draw(game.Engine, WindowSize(), new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), pointer);
+        var renderSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        renderer!.Draw(game.Engine, WindowSize(), renderSize, pointer);
+        video.Draw(game.Engine.View, WindowSize(), renderSize, font!, sprites!);
     }
 
     /// <summary>
@@ -323,7 +327,7 @@ public sealed class DesktopHost : IDisposable
         var hoverMoved = hovered != lastHovered;
         lastHovered = hovered;
         var still = script is null && bench is not { Resting: false } && frame.IsEmpty && !hoverMoved
-            && game.Engine.Scheduler.Moving == 0 && !video.RewardDue;
+            && game.Engine.Scheduler.Moving == 0 && !video.Playing;
         if (still == waitingForEvents)
             return;
         waitingForEvents = still;

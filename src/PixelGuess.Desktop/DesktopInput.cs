@@ -37,6 +37,8 @@ public sealed class DesktopInput
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             input.Keys.Add(new KeyEvent(KeyKind.Back));
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            input.Keys.Add(new KeyEvent(KeyKind.Enter));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             input.Keys.Add(new KeyEvent(KeyKind.Backspace));
         // Characters as the keyboard layout types them, not key codes: a Russian layout gives Cyrillic.

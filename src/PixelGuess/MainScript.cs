@@ -79,7 +79,6 @@ public sealed partial class MainScript
     public bool ClueIsOpen;
     public bool ScreenshotIsOpen;
     public bool ScreenshotZoomIn;
-    public bool ShQwPanIsOpen;
     public bool OpenLetterInProcess;
 
     // Quiz-opening handshake.

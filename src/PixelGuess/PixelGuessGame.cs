@@ -39,6 +39,24 @@ public sealed class PixelGuessGame
     public static PixelGuessGame Create(GameEngine engine, GameServices services, Catalogue catalogue,
         Action<MainScript>? configure = null) => new(engine, services, catalogue, configure);
 
+    /// <summary>Picture keys of the quizzes the player has guessed, in catalogue order (what a rewarded clip may show).</summary>
+    public IReadOnlyList<string> GuessedPictures()
+    {
+        var pictures = new List<string>();
+        for (var level = 0; level < catalogue.LvlsCount; level++)
+        {
+            var flags = level == Main.ChoisenLvl ? new string(Main.GuessedGArray)
+                : level < Main.SaveGameData.GuessedG.Length ? Main.SaveGameData.GuessedG[level] : "";
+            var quizzes = catalogue.GamesList[level].QuizSpaces;
+            for (var q = 0; q < quizzes.Length && q < flags.Length; q++)
+            {
+                if (flags[q] == '1')
+                    pictures.Add(quizzes[q].GameImg);
+            }
+        }
+        return pictures;
+    }
+
     /// <summary>Scene start.</summary>
     public void Start() => Main.SceneStart();
 
@@ -52,6 +70,7 @@ public sealed class PixelGuessGame
     void Rebuild()
     {
         var wasBuilt = Main is not null;
+        Main?.SceneEnd();
         foreach (var child in Engine.Root.Children.ToArray())
             child.Destroy();
         Engine.Scheduler.StopAll();

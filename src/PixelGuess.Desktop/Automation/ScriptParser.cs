@@ -61,15 +61,17 @@ public static class ScriptParser
     static string Required(int number, string verb, string argument, string what) =>
         argument.Length > 0 ? argument : throw new ScriptException($"line {number}: {verb} needs {what}");
 
-    /// <summary>Escape is the back key; letters and digits are typed as their character.</summary>
+    /// <summary>Escape is the back key; Enter and Backspace are themselves; letters and digits are typed as their character.</summary>
     static KeyEvent ParseKey(int number, string name)
     {
         if (name.Equals("Escape", StringComparison.OrdinalIgnoreCase))
             return new KeyEvent(KeyKind.Back);
         if (name.Equals("Backspace", StringComparison.OrdinalIgnoreCase))
             return new KeyEvent(KeyKind.Backspace);
+        if (name.Equals("Enter", StringComparison.OrdinalIgnoreCase))
+            return new KeyEvent(KeyKind.Enter);
         if (name.Length == 1 && char.IsAsciiLetterOrDigit(name[0]))
             return new KeyEvent(KeyKind.Character, name[0]);
-        throw new ScriptException($"line {number}: unknown key \"{name}\" (keys: Escape, Backspace, A to Z, 0 to 9)");
+        throw new ScriptException($"line {number}: unknown key \"{name}\" (keys: Escape, Backspace, Enter, A to Z, 0 to 9)");
     }
 }

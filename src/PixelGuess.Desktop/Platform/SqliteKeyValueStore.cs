@@ -262,7 +262,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         try
         {
-            using var reading = Connect(SqliteOpenMode.ReadOnly);
+            // A WAL file in a read-only folder cannot make its shared-memory file: read it as a
+            // file nobody changes, which needs none.
+            using var reading = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            reading.Open();
             LoadValues(reading);
             fileWasRead = true;
             return true;

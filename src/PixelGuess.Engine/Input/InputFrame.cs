@@ -7,9 +7,9 @@ public enum PointerAction { Press, Move, Release }
 /// <summary>A pointer event at a world position.</summary>
 public readonly record struct PointerEvent(PointerAction Action, Vector2 Position);
 
-public enum KeyKind { Back, Backspace, Character }
+public enum KeyKind { Back, Backspace, Enter, Character }
 
-/// <summary>A key that went down: the back key, Backspace, or a typed character.</summary>
+/// <summary>A key that went down: the back key, Backspace, Enter, or a typed character.</summary>
 public readonly record struct KeyEvent(KeyKind Kind, char Character = '\0');
 
 /// <summary>What the host read from its devices for one frame. Reused from frame to frame.</summary>

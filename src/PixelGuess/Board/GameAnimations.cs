@@ -54,6 +54,17 @@ public static class GameAnimations
         new AnimationStep("shrink", -0.2f, startScale, 0.01f))
     { Hold = 0.01f };
 
+    /// <summary>The get-more panel pops open: up past 1.1 in steps of 0.2, back to 1.05 or less in steps of 0.1.</summary>
+    public static readonly StepAnimation GetMoreHPOpen = new(ScaleKind, AnimatedProperty.Scale,
+        new AnimationStep("pop", 0.2f, 1.1f, 0.01f),
+        new AnimationStep("settle", -0.1f, 1.05f, 0.01f));
+
+    /// <summary>The get-more panel swells to 1.1 and shrinks to its start scale, where the last step may overshoot.</summary>
+    public static StepAnimation GetMoreHPClose(float startScale) => new(ScaleKind, AnimatedProperty.Scale,
+        new AnimationStep("swell", 0.1f, 1.1f, 0.01f),
+        new AnimationStep("shrink", -0.2f, startScale, 0.01f))
+    { Hold = 0.01f };
+
     /// <summary>The feedback request pops from 0 to 1.2 in six steps and settles at 1 in two.</summary>
     public static readonly StepAnimation FeedbackOpen = new(ScaleKind, AnimatedProperty.Scale,
         new AnimationStep("pop", 0.2f, 1.1f, 0.02f),

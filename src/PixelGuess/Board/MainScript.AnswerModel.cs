@@ -15,7 +15,6 @@ public sealed partial class MainScript
     public LetterButtonsScript[] LetterButtonsScripts = [];
     public Node LettersGmObj = null!;
     public Image GameImg = null!;
-    public Node DelUncorButton = null!;
 
     /// <summary>The dark tray drawn under the answer rows; it is fitted to their number.</summary>
     public Node? AnswerTray;
@@ -60,7 +59,8 @@ public sealed partial class MainScript
         LayOutAnswer(answer);
         PlaceLetterButtons();
 
-        DelUncorButton.Button!.Interactable = !SaveProgressData.UncorDel;
+        RefreshHintButtons();
+        SyncOpenButtons(GuessedGArray[ChGame] == '1');
         QuizGenerated = true;
         if (Develop && CharsTestT.Length >= 2)
         {

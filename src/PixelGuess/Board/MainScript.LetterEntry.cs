@@ -155,12 +155,19 @@ public sealed partial class MainScript
     }
 
     /// <summary>
-    /// Typing on the quiz screen: a letter or digit taps the first shown, unused letter button with
+    /// Typing on the quiz screen (and Enter on the hint confirmation): a letter or digit taps the first shown, unused letter button with
     /// that character (any case); Backspace taps the last slot the take-back allows. Both go through
     /// the hit test, so whatever covers the board takes them as it would a click.
     /// </summary>
     internal void OnKey(KeyEvent key)
     {
+        if (key.Kind == KeyKind.Enter)
+        {
+            // Enter confirms an open hint confirmation, as its YES does.
+            if (ShurePanIsOpen)
+                Engine.Tap(new Vector2(YesBttn.Position.X, YesBttn.Position.Y));
+            return;
+        }
         if (!QuizIsOpen)
             return;
         Node? target = null;

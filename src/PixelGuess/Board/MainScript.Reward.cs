@@ -62,6 +62,8 @@ public sealed partial class MainScript
             LetterButtons[i].LocalScale = LetterButtonsStartPosition;
             LetterPoles[i].LocalScale = Vector3.One;
         }
+        // A letter choice still pending carries over to the next quiz; its buttons have no place on the result.
+        HideOpenButtons();
         StartBoardSequence(GreatLettersAnimation());
         GameImgShadow.SetParent(GreatPanel);
         ShowNeighbourPreviews();

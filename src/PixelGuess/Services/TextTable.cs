@@ -32,10 +32,34 @@ public enum TextId
     PrivacyTitle,
     PrivacyBody,
     Accept,
-    GetMoreTitle,
     ShureTitle,
     NotEnoughTitle,
     ClueTitle,
+
+    /// <summary>The hint confirmation's buttons, the not-enough panel's OK and the clue panel's close.</summary>
+    HintYes,
+    HintNo,
+    HintOk,
+    HintClose,
+
+    /// <summary>The confirmation question of each hint id; the open-letter and remove-letters ones have the price between a prefix and a suffix.</summary>
+    ConfirmFree,
+    ConfirmClue,
+    ConfirmLetterPrefix,
+    ConfirmLetterSuffix,
+    ConfirmRemovePrefix,
+    ConfirmRemoveSuffix,
+    ConfirmSolve,
+    ConfirmPicture,
+    NotEnoughMessage,
+
+    /// <summary>Shown when a quiz has no clue sentence in either language.</summary>
+    NoClue,
+
+    /// <summary>The get-more panel's title, its rewarded-video entry and the entry's explanation.</summary>
+    HintsStore,
+    WatchVideo,
+    RewardedVideoInfo,
 
     /// <summary>A level button's number: {0} is the level from 1.</summary>
     LevelNumber,
@@ -111,10 +135,35 @@ public static class TextTable
             "PixelGuess keeps your progress and settings on this computer. To play, please read and accept our privacy policy.",
             "PixelGuess хранит ваш прогресс и настройки на этом компьютере. Чтобы играть, прочитайте и примите нашу политику конфиденциальности."),
         [TextId.Accept] = new("ACCEPT", "ПРИНЯТЬ"),
-        [TextId.GetMoreTitle] = new("GET MORE HINT POINTS", "ЕЩЁ ОЧКИ ПОДСКАЗОК"),
         [TextId.ShureTitle] = new("ARE YOU SURE?", "ВЫ УВЕРЕНЫ?"),
-        [TextId.NotEnoughTitle] = new("NOT ENOUGH HINT POINTS", "НЕДОСТАТОЧНО ОЧКОВ"),
+        [TextId.NotEnoughTitle] = new("NOT ENOUGH", "НЕДОСТАТОЧНО"),
         [TextId.ClueTitle] = new("CLUE", "ПОДСКАЗКА"),
+        [TextId.HintYes] = new("YES", "ДА"),
+        [TextId.HintNo] = new("NO", "НЕТ"),
+        [TextId.HintOk] = new("OK", "OK"),
+        [TextId.HintClose] = new("CLOSE", "ЗАКРЫТЬ"),
+        [TextId.ConfirmFree] = new("Show clue sentence of the answer for <color=#9AC76EFF>0 Hints Points</color>?",
+            "спросить друга за <color=#9AC76EFF>0 Очков Подсказок </color>?"),
+        [TextId.ConfirmClue] = new("<color=#DBD6CB>Show clue sentence of the answer for </color>30 Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Показать подсказку к решению за </color>30 Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmLetterPrefix] = new("<color=#DBD6CB>Open a correct letter for </color>", "<color=#DBD6CB>Открыть правильную букву за </color>"),
+        [TextId.ConfirmLetterSuffix] = new(" Hints Points<color=#DBD6CB>?</color>", " Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmRemovePrefix] = new("<color=#DBD6CB>Remove letters which are not part of the solution for </color>",
+            "<color=#DBD6CB>Убрать буквы которые не являются частью решения за </color>"),
+        [TextId.ConfirmRemoveSuffix] = new(" Hints Points<color=#DBD6CB>?</color>", " Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmSolve] = new("<color=#DBD6CB>Show full answer for </color>120 Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Показать ответ полностью за </color>120 Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmPicture] = new("<color=#DBD6CB>Show the picture for </color>20 Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Показать картинку за </color>20 Очков Подсказок <color=#DBD6CB>?</color>"),
+        [TextId.NotEnoughMessage] = new(
+            "You don't have enough <color=#9AC76E>Hints Points</color>. You can get some <color=#9AC76E>Hints Points</color> here!",
+            "Вам не хватает <color=#9AC76E>Очков Подсказок</color>. Вы можете получить <color=#9AC76E>Очки Подсказок</color> здесь!"),
+        [TextId.NoClue] = new("This quiz has no clue sentence.", "У этого вопроса нет подсказки."),
+        [TextId.HintsStore] = new("HINTS STORE", "МАГИЗИН ПОДСКАЗОК"),
+        [TextId.WatchVideo] = new("WATCH VIDEO", "СМОТРЕТЬ ВИДЕО"),
+        [TextId.RewardedVideoInfo] = new(
+            "Watch a short video to the end and get <color=#9AC76E>60 Hints Points</color>!",
+            "Досмотрите видео до конца и получите <color=#9AC76E>60 Очков Подсказок</color>!"),
         [TextId.LevelNumber] = new("Level {0}", "Уровень {0}"),
         [TextId.LevelGuessedCount] = new("VideoGames: {0}/{1}", "ВидеоИгры: {0}/{1}"),
         [TextId.GuessToUnlock] = new("Guess {0} more to unlock", "Угадай ещё {0} что бы разблокировать"),

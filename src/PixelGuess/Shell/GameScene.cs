@@ -3,6 +3,7 @@ using System.Numerics;
 using PixelGuess.Board;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Scene;
+using PixelGuess.Hints;
 using PixelGuess.Services;
 
 namespace PixelGuess.Shell;
@@ -229,7 +230,9 @@ public sealed partial class GameScene
             var slot = m.LetterPoles[i] = Panel($"LetterPoles[{i}]", m.LettersGmObj, 0, 0, SlotSize, SlotSize, Palette.BoardSlot, 0.08f);
             slot.Button = new Button { DimWhenOff = false };
             var label = Text($"LetterPoleText[{i}]", slot, 0, 0, SlotSize, SlotSize, " ", 0.34f, Rgba.White);
-            var open = ButtonNode($"OpenBttn[{i}]", slot, 0, 0.42f, 0.34f, 0.34f, Palette.Green, 0.17f, () => { });
+            var slotIndex = i;
+            var open = ButtonNode($"OpenBttn[{i}]", slot, 0, 0.42f, 0.34f, 0.34f, Palette.Green, 0.17f, () => m.OnClickOpnenLetterButton(slotIndex));
+            Text($"OpenBttnText[{i}]", open, 0, 0.01f, 0.34f, 0.34f, "↓", 0.24f, Palette.Backdrop);
             open.Hide();
             var script = m.LetterPoleScripts[i] = new LetterPoleScript(slot, label, m, i, open);
             slot.Button.OnClick = script.OnClickLP;
@@ -251,19 +254,27 @@ public sealed partial class GameScene
             button.Hide();
         }
 
-        (string Name, TextId Caption)[] hints =
-        [
-            ("ClueBttn", TextId.HintClue), ("OpenLetterButton", TextId.HintLetter), ("DelUncorButton", TextId.HintRemove),
-            ("SolveBttn", TextId.HintSolve), ("ScreenshotBttn", TextId.HintPicture),
-        ];
-        for (var h = 0; h < hints.Length; h++)
+        BuildHintButtons(pan);
+    }
+
+    /// <summary>The five hint buttons under the board, each with its caption and its price for the open quiz.</summary>
+    void BuildHintButtons(Node pan)
+    {
+        string[] names = ["ClueBttn", "OpenLetterButton", "DelUncorButton", "SolveBttn", "ScreenshotBttn"];
+        TextId[] captions = [TextId.HintClue, TextId.HintLetter, TextId.HintRemove, TextId.HintSolve, TextId.HintPicture];
+        m.HintPriceTexts = new Label[names.Length];
+        var buttons = new Node[names.Length];
+        for (var h = 0; h < names.Length; h++)
         {
             var id = h + 1;
-            var button = ButtonNode(hints[h].Name, pan, -2.2f + 1.1f * h, -4.5f, 1.0f, 0.72f, Palette.PanelLight, 0.18f, () => m.OnClickHintButton(id));
-            Fixed(Text(hints[h].Name + "Text", button, 0, 0, 1.0f, 0.72f, "", 0.2f), hints[h].Caption);
-            if (hints[h].Name == "DelUncorButton")
-                m.DelUncorButton = button;
+            var button = buttons[h] = ButtonNode(names[h], pan, -2.2f + 1.1f * h, -4.5f, 1.0f, 0.72f, Palette.PanelLight, 0.18f, () => m.OnClickHintButton(id));
+            Fixed(Text(names[h] + "Text", button, 0, 0.13f, 1.0f, 0.36f, "", 0.2f), captions[h]);
+            Panel(names[h] + "Coin", button, -0.2f, -0.15f, 0.14f, 0.14f, Palette.Gold, 0.07f);
+            m.HintPriceTexts[h] = Text(names[h] + "Price", button, 0.1f, -0.15f, 0.5f, 0.3f, "", 0.2f, Palette.Gold, TextAlign.Left);
         }
+        m.OpenLetterButton = buttons[MainScript.OpenLetterHint - 1];
+        m.DelUncorButton = buttons[MainScript.DelUncorHint - 1];
+        m.ScreenshotBttn = buttons[MainScript.ScreenshotHint - 1];
     }
 
     void BuildResultPanel(Node root)
@@ -341,23 +352,109 @@ public sealed partial class GameScene
         unlocked.LocalScale = Vector3.Zero;
         unlocked.Hide();
 
-        m.GetMoreHPPanel = PopUp("GetMoreHPPanel", root, TextId.GetMoreTitle);
-        m.GetMoreHPPanel.LocalScale = Vector3.Zero;
-        m.ShurePanel = PopUp("ShurePanel", root, TextId.ShureTitle);
-        m.NotEnoughHPPanel = PopUp("NotEnoughHPPanel", root, TextId.NotEnoughTitle);
-        m.CluePanel = PopUp("CluePanel", root, TextId.ClueTitle);
+        BuildHintPopUps(root);
+        BuildGetMoreHPPanel(root);
         BuildResetQuestion(root);
         BuildFeedbackRequest(root);
         BuildPolicy(root);
     }
 
-    Node PopUp(string name, Node root, TextId title)
+    Node PopUp(string name, Node root, TextId title, float height = 3.6f)
     {
-        var pan = Panel(name, root, 0, 0.4f, 4.8f, 3.6f, Palette.Panel, 0.3f);
+        var pan = Panel(name, root, 0, 0.4f, 4.8f, height, Palette.Panel, 0.3f);
         pan.BlocksTaps = true;
-        Fixed(Text(name + "Title", pan, 0, 1.2f, 4.4f, 0.6f, "", 0.36f), title);
+        Fixed(Text(name + "Title", pan, 0, height / 2f - 0.6f, 4.0f, 0.6f, "", 0.36f), title);
         pan.Hide();
         return pan;
+    }
+
+    /// <summary>A round close button in the top-right corner of a pop-up.</summary>
+    Node CloseButton(string name, Node pan, Action onClick)
+    {
+        var close = ButtonNode(name, pan, pan.Size.X / 2f - 0.4f, pan.Size.Y / 2f - 0.4f, 0.55f, 0.55f, Palette.PanelLight, 0.27f, onClick);
+        Text(name + "Text", close, 0, 0, 0.55f, 0.55f, "✕", 0.3f);
+        return close;
+    }
+
+    void BuildHintPopUps(Node root)
+    {
+        var sure = m.ShurePanel = PopUp("ShurePanel", root, TextId.ShureTitle);
+        CloseButton("ShureXBttn", sure, m.OnClickXBttn);
+        m.ShureText = Text("ShureText", sure, 0, 0.15f, 4.2f, 1.5f, "", 0.32f, Palette.Gold);
+        m.ShureText.Rich = m.ShureText.Wrap = true;
+        m.YesBttn = ButtonNode("YesBttn", sure, -1.15f, -1.1f, 1.9f, 0.8f, Palette.Green, 0.22f, m.OnClickYesButton);
+        m.YesBttnText = Text("YesBttnText", m.YesBttn, 0, 0, 1.9f, 0.8f, TextTable.Of(TextId.HintYes).En, 0.36f, Palette.Backdrop);
+        var no = ButtonNode("NoBttn", sure, 1.15f, -1.1f, 1.9f, 0.8f, Palette.PanelLight, 0.22f, m.OnClickNoBttn);
+        m.NoBttnText = Text("NoBttnText", no, 0, 0, 1.9f, 0.8f, TextTable.Of(TextId.HintNo).En, 0.36f);
+
+        var notEnough = m.NotEnoughHPPanel = PopUp("NotEnoughHPPanel", root, TextId.NotEnoughTitle);
+        CloseButton("NotEnoughXBttn", notEnough, m.OnClickXBttn);
+        m.NotEnoughHPText = Text("NotEnoughHPText", notEnough, 0, 0.15f, 4.2f, 1.5f, "", 0.3f);
+        m.NotEnoughHPText.Rich = m.NotEnoughHPText.Wrap = true;
+        var ok = ButtonNode("OkBttn", notEnough, 0, -1.1f, 2.6f, 0.8f, Palette.Green, 0.22f, m.OnClickOkBttn);
+        Fixed(Text("OkBttnText", ok, 0, 0, 2.6f, 0.8f, "", 0.36f, Palette.Backdrop), TextId.HintOk);
+
+        var clue = m.CluePanel = PopUp("CluePanel", root, TextId.ClueTitle, height: 4.6f);
+        CloseButton("ClueXBttn", clue, m.OnClickClueCloseBttn);
+        m.ClueText = Text("ClueText", clue, 0, 0.1f, 4.3f, 2.7f, "", 0.28f);
+        m.ClueText.Wrap = true;
+        var closeClue = ButtonNode("ClueCloseBttn", clue, 0, -1.7f, 2.6f, 0.75f, Palette.PanelLight, 0.22f, m.OnClickClueCloseBttn);
+        Fixed(Text("ClueCloseText", closeClue, 0, 0, 2.6f, 0.75f, "", 0.32f), TextId.HintClose);
+
+        // The picture hint: the quiz's second picture, as large as the view allows, over the backdrop.
+        var view = m.ScreenshotView = Named(new Node("ScreenshotView"), root);
+        Place(view, 0, 0.2f, 5.5f, 6.4f);
+        view.BlocksTaps = true;
+        Panel("ScreenshotFrame", view, 0, -0.3f, 5.45f, 5.45f, Palette.PanelLight, 0.2f);
+        m.ScreenshotImg = Panel("ScreenshotImg", view, 0, -0.3f, 5.2f, 5.2f, Rgba.White).Image!;
+        var closePicture = ButtonNode("ScreenshotCloseBttn", view, 2.35f, 2.85f, 0.6f, 0.6f, Palette.PanelLight, 0.3f, m.OnClickScreenshotCloseBttn);
+        Text("ScreenshotCloseText", closePicture, 0, 0, 0.6f, 0.6f, "✕", 0.32f);
+        view.Hide();
+    }
+
+    void BuildGetMoreHPPanel(Node root)
+    {
+        var pan = m.GetMoreHPPanel = Panel("GetMoreHPPanel", root, 0, 0.3f, 5.0f, 5.0f, Palette.Panel, 0.3f);
+        pan.BlocksTaps = true;
+        m.HintsStoreText = Text("HintsStoreText", pan, -0.1f, 1.9f, 3.7f, 0.6f, "", 0.32f);
+        Fixed(m.HintsStoreText, TextId.HintsStore);
+        CloseButton("GetMoreHPXBttn", pan, m.OnClickXBttn);
+        Panel("ShopCoin", pan, -0.55f, 1.15f, 0.4f, 0.4f, Palette.Gold, 0.2f);
+        m.ShopHintsCountText = Text("ShopHintsCountText", pan, 0.5f, 1.15f, 1.5f, 0.6f, "", 0.42f, Palette.Gold, TextAlign.Left);
+
+        // The one entry: the rewarded video, with its question button on its lower corner and its
+        // info bubble unfolding beneath it.
+        var ads = m.AdsBttn = ButtonNode("AdsBttn", pan, 0, 0.0f, 4.4f, 1.5f, Palette.PanelLight, 0.25f, m.OnClickAdsBttn);
+        Panel("AdsIcon", ads, -1.6f, 0, 0.8f, 0.8f, Palette.Red, 0.2f);
+        Text("AdsIconText", ads, -1.58f, 0.04f, 0.8f, 0.8f, "›", 0.7f, Rgba.White);
+        Fixed(Text("AdsText", ads, 0.45f, 0.22f, 3.0f, 0.5f, "", 0.32f), TextId.WatchVideo);
+        Panel("AdsCoin", ads, -0.1f, -0.3f, 0.3f, 0.3f, Palette.Gold, 0.15f);
+        Text("AdsAward", ads, 0.72f, -0.3f, 1.2f, 0.45f, "+" + MainScript.RewardedVideoAward, 0.34f, Palette.Gold, TextAlign.Left);
+
+        var anchor = Named(new Node("ShQwAnchor[0]"), pan);
+        Place(anchor, 1.95f, -0.75f, 0f, 0f);
+        m.ShQwPanStartWH = new Vector2(25f, 25f);
+        m.ShQwPanEndWH = new Vector2(545f, 124f);
+        m.ShQwPanStartPosition = Vector3.Zero;
+        m.ShQwPanEndPosition = new Vector3(-260f, -49.5f, 0f);
+        var bubble = Panel("ShQwPans[0]", anchor, 0, 0, 0, 0, Palette.AnswerTray, 0.12f);
+        bubble.BlocksTaps = true;
+        var info = new InfoBubble(bubble);
+        info.Set(m.ShQwPanStartWH, Vector2.Zero);
+        var texts = Named(new Node("ShQwTexts[0]"), bubble);
+        Place(texts, -0.12f, -0.04f, 3.9f, 0.9f);
+        var explanation = Text("QwText[0]", texts, 0, 0, 3.9f, 0.9f, "", 0.24f);
+        explanation.Rich = explanation.Wrap = true;
+        Fixed(explanation, TextId.RewardedVideoInfo);
+        texts.Hide();
+        var question = ButtonNode("ShQwBttns[0]", pan, 1.95f, -0.75f, 0.48f, 0.48f, Palette.Gold, 0.24f, () => m.OnClickShQwBttn(MainScript.RewardedVideoBubble));
+        Text("ShQwBttnText[0]", question, 0, 0.01f, 0.48f, 0.48f, "?", 0.32f, Palette.Backdrop);
+        m.ShQwPans = [info];
+        m.ShQwTexts = [texts];
+        m.ShQwBttns = [question];
+        m.ShQwPanIsOpen = [false];
+        m.QwText = [explanation];
+        pan.Hide();
     }
 
     void BuildSounds()

@@ -8,9 +8,6 @@ public sealed partial class MainScript
     public Node SettingsPan = null!;
     public Node SettingsTxt = null!;
     public Node FeedbackNotifPan = null!;
-    public Node NotEnoughHPPanel = null!;
-    public Node ShurePanel = null!;
-    public Node CluePanel = null!;
     public Node ResetShurePan = null!;
 
     public void OnClickBackBttn()
@@ -41,6 +38,7 @@ public sealed partial class MainScript
         new("not-enough panel", () => NotEnoughPanIsOpen, () => ClosePopUpOverQuiz(NotEnoughHPPanel, () => NotEnoughPanIsOpen = false)),
         new("confirmation panel", () => ShurePanIsOpen, () => ClosePopUpOverQuiz(ShurePanel, () => ShurePanIsOpen = false)),
         new("clue panel", () => ClueIsOpen, () => ClosePopUpOverQuiz(CluePanel, () => ClueIsOpen = false)),
+        new("picture of the picture hint", () => ScreenshotIsOpen, OnClickScreenshotCloseBttn),
         new("reset question", () => ResetPanIsOpen, CloseResetQuestion),
         new("privacy policy", () => PolicyIsOpen, ClosePolicy),
     ];
@@ -125,7 +123,7 @@ public sealed partial class MainScript
 
     void CloseShop()
     {
-        StartSequence(GetMoreHPCloseAnimation());
+        GetMoreHPCloseAnimation();
         MarkScreenBeneathOpen();
     }
 
@@ -161,36 +159,5 @@ public sealed partial class MainScript
             MenuIsOpen = true;
         else
             QuizIsOpen = true;
-    }
-
-    /// <summary>The get-more panel's closing; the panel itself comes with the hint points it sells.</summary>
-    IEnumerator<Engine.Timing.Wait> GetMoreHPCloseAnimation()
-    {
-        GetMoreHPPanel.LocalScale = GetMoreHPPanelStartScale;
-        GetMoreHPPanel.Hide();
-        BackPanel.Hide();
-        ShopIsOpen = false;
-        yield break;
-    }
-
-    /// <summary>The close button of pop-ups: the level-unlocked notification and the reset question.</summary>
-    public void OnClickXBttn()
-    {
-        if (LvlUnlockedPanIsOpen)
-        {
-            LvlUnlockNotifactionCloseAnim();
-            MarkScreenBeneathOpen();
-        }
-        else if (ResetPanIsOpen)
-        {
-            CloseResetQuestion();
-        }
-    }
-
-    /// <summary>The NO button of pop-ups: the reset question.</summary>
-    public void OnClickNoBttn()
-    {
-        if (ResetPanIsOpen)
-            CloseResetQuestion();
     }
 }

@@ -138,7 +138,11 @@ public sealed partial class MainScript
             {
                 shownHintsPoints = SavePlayerData.HintsPoints;
                 HintsCountText.Text = shownHintsPoints.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+                if (ShopHintsCountText is not null)
+                    ShopHintsCountText.Text = HintsCountText.Text;
             }
+            if (ShopIsOpen)
+                RefreshAdsButton();
             yield return Wait.EndOfFrame;
         }
     }
@@ -166,10 +170,5 @@ public sealed partial class MainScript
         SignInBttnM.Button!.Interactable = connected;
         SignInBttnS.Button!.Interactable = connected;
         Log.Log(connected ? "Connected" : "NotConnected");
-    }
-
-    /// <summary>The rewarded video's reward; the hint points it earns come with the get-more panel.</summary>
-    void HandleOnAdRewarded(double amount)
-    {
     }
 }

@@ -37,8 +37,8 @@ public sealed partial class MainScript
             $"The save file could not be read. It is kept as {Path.GetFileName(trouble.Detail)} and a new save was started.",
         (StoreTroubleKind.MovedAside, true) =>
             $"Файл сохранения не читается. Он сохранён как {Path.GetFileName(trouble.Detail)}, начато новое сохранение.",
-        (_, false) => $"Progress cannot be saved ({trouble.Detail}). The game goes on and keeps trying.",
-        (_, true) => $"Прогресс не удаётся сохранить ({trouble.Detail}). Игра продолжается и пробует снова.",
+        (_, false) => $"Progress cannot be saved ({trouble.Detail.TrimEnd('.')}). The game goes on and keeps trying.",
+        (_, true) => $"Прогресс не удаётся сохранить ({trouble.Detail.TrimEnd('.')}). Игра продолжается и пробует снова.",
     };
 
     IEnumerator<Wait> HideSaveNotice()

@@ -133,12 +133,16 @@ public class BackTests
     public void Back_on_the_get_more_panel_marks_the_screen_beneath_open()
     {
         var host = Play.Started().OpenLevel(0);
-        host.Main.LevelIsOpen = false;
-        host.Main.ShopIsOpen = true;
-        host.Find("GetMoreHPPanel").Show();
+        host.Tap("GetMoreHPBttn");
+        host.StepFor(0.2f);
+        Assert.False(host.Main.LevelIsOpen);
         host.Back();
         Assert.True(host.Main.LevelIsOpen);
+        Assert.True(host.Main.ShopIsOpen); // until its closing steps have run
+        host.StepFor(0.2f);
         Assert.False(host.Main.ShopIsOpen);
+        Assert.False(host.Find("GetMoreHPPanel").ActiveSelf);
+        Assert.False(host.Find("BackPanel").ActiveSelf);
     }
 
     [Fact]

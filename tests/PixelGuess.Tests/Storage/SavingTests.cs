@@ -109,6 +109,12 @@ public class SavingTests
         ["player marker unknown, record readable"] = new(
             [("GameDataExist", "Y"), ("SG", GameJson), ("PlayerDataExist", ""), ("SP", PlayerHex)],
             false, false, [], ["SG", "SP"]),
+        ["game stored as another SQLite type"] = new(
+            [("GameDataExist", "Y"), ("SG", "(blob) 7B7D"), ("PlayerDataExist", "Y"), ("SP", PlayerHex)],
+            true, false, [("SG.unreadable", "(blob) 7B7D")], ["SP"]),
+        ["player stored as another SQLite type"] = new(
+            [("GameDataExist", "Y"), ("SG", GameJson), ("PlayerDataExist", "Y"), ("SP", "(integer) 5")],
+            false, true, [("SP.unreadable", "(integer) 5")], ["SG"]),
         ["both unreadable"] = new(
             [("GameDataExist", "Y"), ("SG", "{"), ("PlayerDataExist", "Y"), ("SP", "F")],
             true, true, [("SG.unreadable", "{"), ("SP.unreadable", "F")], []),

@@ -257,6 +257,32 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void A_read_only_folder_shows_the_saved_progress_and_says_it_cannot_save()
+    {
+        var mount = Path.Combine(folder, "readonly");
+        Directory.CreateDirectory(mount);
+        Skip.IfNot(Run("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", mount), "cannot mount a small file system here");
+        try
+        {
+            var data = Path.Combine(mount, "data");
+            using (var store = new SqliteKeyValueStore(data, log))
+                store.SetString("SG", "saved");
+            Assert.True(Run("mount", "-o", "remount,ro", mount));
+
+            using var readOnly = new SqliteKeyValueStore(data, log);
+            Assert.Equal("saved", readOnly.GetString("SG"));
+            readOnly.SetString("SG", "newer");
+            Assert.False(readOnly.Flush(TimeSpan.FromSeconds(10)));
+            Assert.Equal(StoreTroubleKind.CannotSave, readOnly.Trouble?.Kind);
+            Assert.Equal("newer", readOnly.GetString("SG"));
+        }
+        finally
+        {
+            Run("umount", "-l", mount);
+        }
+    }
+
     static bool Run(string program, params string[] args)
     {
         try
