@@ -37,7 +37,9 @@ public sealed class DesktopInput
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             input.Keys.Add(new KeyEvent(KeyKind.Back));
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        // Alt+Enter belongs to the window (full screen), not to the game.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
             input.Keys.Add(new KeyEvent(KeyKind.Enter));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             input.Keys.Add(new KeyEvent(KeyKind.Backspace));

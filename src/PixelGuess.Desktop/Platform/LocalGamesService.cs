@@ -14,8 +14,10 @@ public readonly record struct ScoreReached(long Score, DateTimeOffset ReachedAt)
 /// <summary>
 /// The games service on the desktop: the local player (the system's user) is always signed in, and
 /// achievements and best scores are kept in tables of the service's own in save.db, apart from the
-/// game's records, so a progress reset leaves them as a remote service would. When the file cannot
-/// be used the service keeps them for the session only; it never stops the game.
+/// game's records, so a progress reset leaves them as a remote service would. Reports update what
+/// the service holds at once and reach the file in order off the main thread, so no frame waits
+/// for the disk. When the file cannot be used the service keeps them for the session only; it
+/// never stops the game.
 /// </summary>
 public sealed class LocalGamesService : IGamesService, IDisposable
 {
@@ -24,6 +26,8 @@ public sealed class LocalGamesService : IGamesService, IDisposable
     readonly SqliteConnection? connection;
     readonly Dictionary<string, UnlockedAchievement> unlocked = [];
     readonly Dictionary<string, List<ScoreReached>> scores = [];
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> problems = new();
+    Task writes = Task.CompletedTask;
 
     /// <summary>Opens (or creates) the service's tables in the database at <paramref name="databasePath"/>.</summary>
     public LocalGamesService(string? databasePath, IDebugLog log, Func<DateTimeOffset>? clock = null)
@@ -116,7 +120,23 @@ public sealed class LocalGamesService : IGamesService, IDisposable
         completed(true);
     }
 
-    public void Dispose() => connection?.Dispose();
+    /// <summary>Waits for the writes in flight, then closes the file.</summary>
+    public void Dispose()
+    {
+        if (connection is null)
+            return;
+        if (!writes.Wait(TimeSpan.FromSeconds(10)))
+            log.Warn("games service: the last records did not reach the file in time");
+        ReportProblems();
+        connection.Dispose();
+    }
+
+    /// <summary>Logs, on the main thread, what went wrong in the writes since the last look.</summary>
+    void ReportProblems()
+    {
+        while (problems.TryDequeue(out var problem))
+            log.Warn(problem);
+    }
 
     static string LocalPlayerName()
     {
@@ -167,24 +187,28 @@ public sealed class LocalGamesService : IGamesService, IDisposable
         command.ExecuteNonQuery();
     }
 
-    /// <summary>One committed change; a failure is logged and the session goes on with what it holds.</summary>
+    /// <summary>One committed change, queued behind the ones before it; a failure is logged and the session goes on with what it holds.</summary>
     void Write(string sql, string a, string b, long c = 0)
     {
+        ReportProblems();
         if (connection is null)
             return;
-        try
+        writes = writes.ContinueWith(_ =>
         {
-            using var command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.Parameters.AddWithValue("$a", a);
-            command.Parameters.AddWithValue("$b", b);
-            if (sql.Contains("$c", StringComparison.Ordinal))
-                command.Parameters.AddWithValue("$c", c);
-            command.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            log.Warn($"games service: could not keep a record ({e.Message})");
-        }
+            try
+            {
+                using var command = connection.CreateCommand();
+                command.CommandText = sql;
+                command.Parameters.AddWithValue("$a", a);
+                command.Parameters.AddWithValue("$b", b);
+                if (sql.Contains("$c", StringComparison.Ordinal))
+                    command.Parameters.AddWithValue("$c", c);
+                command.ExecuteNonQuery();
+            }
+            catch (SqliteException e)
+            {
+                problems.Enqueue($"games service: could not keep a record ({e.Message})");
+            }
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 }

@@ -138,12 +138,15 @@ public class HintEffectsTests
         var host = Play.Started().OpenLevel(0).OpenQuiz(1); // MEGA_ROBO_CITY: twelve slots
         var m = host.Main;
         Buy(host, "OpenLetterButton");
+        host.StepFor(0.05f);
         host.Back();
         host.StepFor(0.5f);
+        Assert.False(host.Engine.Animator.IsAnimating(m.LettersGmObj));
         host.OpenQuiz(0); // ROBO: four slots
 
         Assert.True(m.OpenLetterInProcess);
         Assert.Equal(Enumerable.Range(0, 27).Select(i => i < 4), m.LetterPoleScripts.Select(s => s.OpenBttn.ActiveSelf));
+        Assert.True(host.Engine.Animator.IsAnimating(m.LettersGmObj));
         host.Tap("OpenBttn[0]");
         Assert.Equal('R', m.LetterPoleScripts[0].crtletter);
         Assert.False(m.OpenLetterInProcess);

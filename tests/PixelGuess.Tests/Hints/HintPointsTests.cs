@@ -53,14 +53,16 @@ public class HintPointsTests
         Assert.True(host.Main.MenuIsOpen);
     }
 
-    public static TheoryData<string> Screens => ["menu", "levels", "level", "quiz", "result"];
+    public static TheoryData<string> Screens => ["menu", "settings", "levels", "level", "quiz", "result"];
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void The_store_opens_over_every_screen_with_a_plus_and_closes_back_to_it(string screen)
     {
         var host = Play.Started(language: "ru");
-        if (screen != "menu")
+        if (screen == "settings")
+            host.Tap("SettingsBttn");
+        else if (screen != "menu")
             host.Tap("PlayBttn");
         if (screen is "level" or "quiz" or "result")
             host.OpenLevel(0);
@@ -72,6 +74,7 @@ public class HintPointsTests
         bool Flag() => screen switch
         {
             "menu" => m.MenuIsOpen,
+            "settings" => m.SettingsIsOpen,
             "levels" => m.ChLevelsIsOpen,
             "level" => m.LevelIsOpen,
             "quiz" => m.QuizIsOpen,

@@ -88,17 +88,18 @@ public class InfoBubbleTests
     }
 
     [Fact]
-    public void Closing_the_store_leaves_the_bubble_unfolded_for_the_next_visit()
+    public void Closing_the_store_leaves_the_bubble_unfolded_for_the_next_visit_even_in_the_middle_of_its_steps()
     {
         var host = Store();
         host.Tap("ShQwBttns[0]");
-        host.StepFor(0.5f);
+        host.Step();
         host.Tap("GetMoreHPXBttn");
         host.StepFor(0.3f);
         host.Tap("GetMoreHPBttn");
         host.StepFor(0.2f);
         Assert.True(host.Main.ShQwPanIsOpen[0]);
         Assert.True(host.Main.ShQwTexts[0].ActiveSelf);
+        Assert.Equal(host.Main.ShQwPanEndWH, host.Main.ShQwPans[0].WH);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ public class ScriptParserTests
         { "  tap LetterButtons[3]  ", new ScriptCommand(1, ScriptVerb.Tap, Target: "LetterButtons[3]") },
         { "key Escape", new ScriptCommand(1, ScriptVerb.Key, Target: "Escape", Key: new KeyEvent(KeyKind.Back)) },
         { "key Backspace", new ScriptCommand(1, ScriptVerb.Key, Target: "Backspace", Key: new KeyEvent(KeyKind.Backspace)) },
+        { "key Enter", new ScriptCommand(1, ScriptVerb.Key, Target: "Enter", Key: new KeyEvent(KeyKind.Enter)) },
         { "key T", new ScriptCommand(1, ScriptVerb.Key, Target: "T", Key: new KeyEvent(KeyKind.Character, 'T')) },
         { "key 7", new ScriptCommand(1, ScriptVerb.Key, Target: "7", Key: new KeyEvent(KeyKind.Character, '7')) },
         { "wait 1.5", new ScriptCommand(1, ScriptVerb.Wait, Seconds: 1.5f) },
