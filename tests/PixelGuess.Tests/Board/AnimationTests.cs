@@ -22,11 +22,16 @@ public class AnimationTests
         { nameof(GameAnimations.UnlockedClose), 1f, 7, -0.2f, 0f },
         { nameof(GameAnimations.MaskZoom), 0f, 31, 3f, 3.11f },
         { nameof(GameAnimations.FeedbackOpen), 0f, 8, 0.9999f, 1.0001f },
+        { nameof(GameAnimations.GetMoreHPOpen), 1f, 3, 0.9999f, 1.0001f },
+        { nameof(GameAnimations.GetMoreHPClose), 1f, 2, 0.8999f, 0.9001f },
     };
 
-    static StepAnimation ByName(string name) => name == nameof(GameAnimations.UnlockedClose)
-        ? GameAnimations.UnlockedClose(0f)
-        : (StepAnimation)typeof(GameAnimations).GetField(name)!.GetValue(null)!;
+    static StepAnimation ByName(string name) => name switch
+    {
+        nameof(GameAnimations.UnlockedClose) => GameAnimations.UnlockedClose(0f),
+        nameof(GameAnimations.GetMoreHPClose) => GameAnimations.GetMoreHPClose(1f),
+        _ => (StepAnimation)typeof(GameAnimations).GetField(name)!.GetValue(null)!,
+    };
 
     [Theory]
     [MemberData(nameof(Steps))]
