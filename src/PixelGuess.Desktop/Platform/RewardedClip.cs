@@ -61,7 +61,9 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
     /// <summary>Starts the loaded clip; a clip is shown once, the next one needs a new load.</summary>
     public void Show()
     {
-        if (!IsLoaded || Playing)
+        if (Playing)
+            return;
+        if (!IsLoaded)
         {
             log.Warn("rewarded video: shown before it was loaded");
             return;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PixelGuess.Services;
 
 namespace PixelGuess.Desktop.Platform;
@@ -17,30 +16,21 @@ public static class ServiceEntries
     {
         var entries = new List<AchievementEntry>
         {
-            new(welcome, new("Welcome, gamer", "Добро пожаловать, геймер"),
-                new("Guess your first video game", "Угадайте первую видеоигру")),
+            new(welcome, TextTable.Of(TextId.AchievementWelcome), TextTable.Of(TextId.AchievementWelcomeText)),
         };
         for (var i = 0; i < hundreds.Count; i++)
-        {
-            var n = Number(100 * (i + 1));
-            entries.Add(new(hundreds[i], new($"{n} video games", $"{n} видеоигр"),
-                new($"Guess {n} video games", $"Угадайте {n} видеоигр")));
-        }
+            entries.Add(new(hundreds[i], With(TextId.AchievementHundreds, 100 * (i + 1)), With(TextId.AchievementHundredsText, 100 * (i + 1))));
         for (var l = 0; l < levels.Count; l++)
-        {
-            var n = Number(l + 1);
-            entries.Add(new(levels[l], new($"Level {n} completed", $"Уровень {n} пройден"),
-                new($"Guess every video game of level {n}", $"Угадайте все видеоигры уровня {n}")));
-        }
+            entries.Add(new(levels[l], With(TextId.AchievementLevel, l + 1), With(TextId.AchievementLevelText, l + 1)));
         return entries.DistinctBy(e => e.Id).Where(e => e.Id.Length > 0).ToArray();
     }
 
     /// <summary>The three leaderboards: guessed quizzes, earned hint points, completed levels.</summary>
     public static IReadOnlyList<LeaderboardEntry> Leaderboards(string guessed, string hintPoints, string levels) =>
     [
-        new(guessed, new("Guessed video games", "Угаданные видеоигры")),
-        new(hintPoints, new("Earned hint points", "Заработанные очки подсказок")),
-        new(levels, new("Completed levels", "Пройденные уровни")),
+        new(guessed, TextTable.Of(TextId.LeaderboardGuessed)),
+        new(hintPoints, TextTable.Of(TextId.LeaderboardHintPoints)),
+        new(levels, TextTable.Of(TextId.LeaderboardLevels)),
     ];
 
     /// <summary>The entries the game's controller names.</summary>
@@ -48,5 +38,6 @@ public static class ServiceEntries
 
     public static IReadOnlyList<LeaderboardEntry> Leaderboards(MainScript m) => Leaderboards(m.AGGleaderBoard, m.AHPleaderBoard, m.ALCleaderBoard);
 
-    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Both languages of the text with its number filled in.</summary>
+    static Bilingual With(TextId id, int n) => new(TextTable.Format(id, "en", n), TextTable.Format(id, "ru", n));
 }

@@ -20,15 +20,6 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     const float LeaderboardPitch = 2.3f;
     const int ChartBars = 12;
 
-    static readonly Bilingual AchievementsTitle = new("ACHIEVEMENTS", "ДОСТИЖЕНИЯ");
-    static readonly Bilingual LeaderboardsTitle = new("LEADERBOARDS", "РЕЙТИНГИ");
-    static readonly Bilingual Player = new("Player", "Игрок");
-    static readonly Bilingual UnlockedCount = new("unlocked", "получено");
-    static readonly Bilingual UnlockedOn = new("Unlocked", "Получено");
-    static readonly Bilingual Locked = new("Locked", "Не получено");
-    static readonly Bilingual ReachedOn = new("best, reached", "рекорд, достигнут");
-    static readonly Bilingual NoScore = new("No score yet", "Пока нет результата");
-
     readonly Dictionary<string, Node> names = [];
     Node? screen;
 
@@ -43,8 +34,9 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
         var language = Language();
         var entries = ServiceEntries.Achievements(main());
         var unlocked = entries.Count(e => service.Unlocked.ContainsKey(e.Id));
-        var content = Open("AchievementsScreen", AchievementsTitle.In(language)!,
-            $"{Player.In(language)}: {service.PlayerName} · {unlocked}/{entries.Count} {UnlockedCount.In(language)}",
+        var content = Open("AchievementsScreen", TextTable.Get(TextId.ServiceAchievementsTitle, language),
+            TextTable.Format(TextId.ServicePlayer, language, service.PlayerName) + " · "
+                + TextTable.Format(TextId.ServiceUnlockedCount, language, unlocked, entries.Count),
             entries.Count * AchievementPitch + 0.2f);
         for (var i = 0; i < entries.Count; i++)
             AchievementRow(content, i, entries[i], language);
@@ -54,8 +46,8 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     {
         var language = Language();
         var boards = ServiceEntries.Leaderboards(main());
-        var content = Open("LeaderboardsScreen", LeaderboardsTitle.In(language)!,
-            $"{Player.In(language)}: {service.PlayerName}", boards.Count * LeaderboardPitch + 0.2f);
+        var content = Open("LeaderboardsScreen", TextTable.Get(TextId.ServiceLeaderboardsTitle, language),
+            TextTable.Format(TextId.ServicePlayer, language, service.PlayerName), boards.Count * LeaderboardPitch + 0.2f);
         for (var i = 0; i < boards.Count; i++)
             LeaderboardRow(content, i, boards[i], language);
     }
@@ -111,7 +103,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
         Text($"AchievementTitle[{i}]", row, 0.35f, 0.3f, 4.1f, 0.4f, entry.Title.In(language)!, 0.28f,
             got ? Palette.Text : Palette.MutedText, TextAlign.Left);
         Text($"AchievementText[{i}]", row, 0.35f, -0.02f, 4.1f, 0.32f, entry.Description.In(language)!, 0.21f, Palette.MutedText, TextAlign.Left);
-        var status = got ? $"{UnlockedOn.In(language)} {Date(unlocked.UnlockedAt)}" : Locked.In(language)!;
+        var status = got ? TextTable.Format(TextId.ServiceUnlockedOn, language, Date(unlocked.UnlockedAt)) : TextTable.Get(TextId.ServiceLocked, language);
         Text($"AchievementStatus[{i}]", row, 0.35f, -0.34f, 4.1f, 0.32f, status, 0.21f, got ? Palette.Green : Palette.MutedText, TextAlign.Left);
     }
 
@@ -123,12 +115,12 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
         var history = service.History(board.Id);
         if (history.Count == 0)
         {
-            Text($"LeaderboardBest[{i}]", row, 0, -0.05f, 4.8f, 0.5f, NoScore.In(language)!, 0.26f, Palette.MutedText, TextAlign.Left);
+            Text($"LeaderboardBest[{i}]", row, 0, -0.05f, 4.8f, 0.5f, TextTable.Get(TextId.ServiceNoScore, language), 0.26f, Palette.MutedText, TextAlign.Left);
             return;
         }
         var best = history[^1];
         Text($"LeaderboardBest[{i}]", row, -1.2f, 0.1f, 2.4f, 0.7f, best.Score.ToString(CultureInfo.InvariantCulture), 0.6f, Palette.Gold, TextAlign.Left);
-        Text($"LeaderboardReached[{i}]", row, -1.2f, -0.55f, 2.4f, 0.5f, $"{ReachedOn.In(language)}\n{Date(best.ReachedAt)}", 0.19f, Palette.MutedText, TextAlign.Left);
+        Text($"LeaderboardReached[{i}]", row, -1.2f, -0.55f, 2.4f, 0.5f, TextTable.Format(TextId.ServiceReachedOn, language, Date(best.ReachedAt)), 0.19f, Palette.MutedText, TextAlign.Left);
         Chart(row, i, history);
     }
 

@@ -52,6 +52,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         this.log = log;
         path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         OpenAtStart();
+        // The first save of play must not pay for compiling the write path.
+        Commit([]);
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "save writer" };
         writer.Start();
     }

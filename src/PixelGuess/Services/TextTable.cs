@@ -108,6 +108,37 @@ public enum TextId
 
     /// <summary>The privacy policy itself, shown in the game when no browser can open its address.</summary>
     PolicyText,
+
+    /// <summary>The local games service's own screens.</summary>
+    ServiceAchievementsTitle,
+    ServiceLeaderboardsTitle,
+
+    /// <summary>The signed-in player: {0} is the name.</summary>
+    ServicePlayer,
+
+    /// <summary>Achievements: {0} unlocked of {1}.</summary>
+    ServiceUnlockedCount,
+
+    /// <summary>An unlocked achievement: {0} is the date.</summary>
+    ServiceUnlockedOn,
+    ServiceLocked,
+
+    /// <summary>A best score: {0} is the date it was reached.</summary>
+    ServiceReachedOn,
+    ServiceNoScore,
+    AchievementWelcome,
+    AchievementWelcomeText,
+
+    /// <summary>An achievement for {0} right answers.</summary>
+    AchievementHundreds,
+    AchievementHundredsText,
+
+    /// <summary>An achievement for completing level {0} (from 1).</summary>
+    AchievementLevel,
+    AchievementLevelText,
+    LeaderboardGuessed,
+    LeaderboardHintPoints,
+    LeaderboardLevels,
 }
 
 /// <summary>
@@ -220,6 +251,23 @@ public static class TextTable
 
             Чтобы начать заново, сбросьте прогресс в настройках; чтобы удалить всё, удалите папку данных игры.
             """),
+        [TextId.ServiceAchievementsTitle] = new("ACHIEVEMENTS", "ДОСТИЖЕНИЯ"),
+        [TextId.ServiceLeaderboardsTitle] = new("LEADERBOARDS", "РЕЙТИНГИ"),
+        [TextId.ServicePlayer] = new("Player: {0}", "Игрок: {0}"),
+        [TextId.ServiceUnlockedCount] = new("{0}/{1} unlocked", "{0}/{1} получено"),
+        [TextId.ServiceUnlockedOn] = new("Unlocked {0}", "Получено {0}"),
+        [TextId.ServiceLocked] = new("Locked", "Не получено"),
+        [TextId.ServiceReachedOn] = new("best, reached\n{0}", "рекорд, достигнут\n{0}"),
+        [TextId.ServiceNoScore] = new("No score yet", "Пока нет результата"),
+        [TextId.AchievementWelcome] = new("Welcome, gamer", "Добро пожаловать, геймер"),
+        [TextId.AchievementWelcomeText] = new("Guess your first video game", "Угадайте первую видеоигру"),
+        [TextId.AchievementHundreds] = new("{0} video games", "{0} видеоигр"),
+        [TextId.AchievementHundredsText] = new("Guess {0} video games", "Угадайте {0} видеоигр"),
+        [TextId.AchievementLevel] = new("Level {0} completed", "Уровень {0} пройден"),
+        [TextId.AchievementLevelText] = new("Guess every video game of level {0}", "Угадайте все видеоигры уровня {0}"),
+        [TextId.LeaderboardGuessed] = new("Guessed video games", "Угаданные видеоигры"),
+        [TextId.LeaderboardHintPoints] = new("Earned hint points", "Заработанные очки подсказок"),
+        [TextId.LeaderboardLevels] = new("Completed levels", "Пройденные уровни"),
     };
 
     /// <summary>Whether the game has texts in that language.</summary>

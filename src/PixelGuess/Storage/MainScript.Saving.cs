@@ -69,32 +69,21 @@ public sealed partial class MainScript
     /// whatever the cooldowns: for changes that must never be kept apart (a right answer and the
     /// deletion of its progress, a reset and the records it writes).
     /// </summary>
-    public void CommitNow(params StoreWrite[] also)
-    {
-        CopyWorkingFlags();
-        var writes = new List<StoreWrite>(also.Length + 2)
-        {
-            GameSave.TakeWrite(),
-            PlayerSave.TakeWrite(),
-        };
-        writes.AddRange(also);
-        Store.Commit(writes);
-    }
+    public void CommitNow(params StoreWrite[] also) => Store.Commit(BothRecordsAnd(also));
 
     /// <summary>
     /// Deletes every key of the store and writes the game and player records, and <paramref name="also"/>,
     /// as one commit at once (a reset): a crash keeps the old store or the new one, never an empty one.
     /// </summary>
-    public void ReplaceStoreNow(params StoreWrite[] also)
+    public void ReplaceStoreNow(params StoreWrite[] also) => Store.ReplaceAll(BothRecordsAnd(also));
+
+    /// <summary>The game and player records as they are now (no longer waiting for a cooldown), then <paramref name="also"/>.</summary>
+    List<StoreWrite> BothRecordsAnd(StoreWrite[] also)
     {
         CopyWorkingFlags();
-        var writes = new List<StoreWrite>(also.Length + 2)
-        {
-            GameSave.TakeWrite(),
-            PlayerSave.TakeWrite(),
-        };
+        var writes = new List<StoreWrite>(also.Length + 2) { GameSave.TakeWrite(), PlayerSave.TakeWrite() };
         writes.AddRange(also);
-        Store.ReplaceAll(writes);
+        return writes;
     }
 
     /// <summary>The application lost or regained focus; on losing it everything is written at once.</summary>

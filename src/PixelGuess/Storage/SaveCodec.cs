@@ -40,30 +40,12 @@ public static class SaveCodec
     public static string ToPlayerHex(SavePlayerToJson record) => ToHex(ToJson(record));
 
     /// <summary>Reads a game record; on failure <paramref name="record"/> holds the defaults.</summary>
-    public static bool TryReadGame(string? json, out SaveGameToJson record, out string problem)
-    {
-        if (TryRead(json, out record, out problem))
-        {
-            problem = GameProblem(record) ?? "";
-            if (problem.Length == 0)
-                return true;
-        }
-        record = new SaveGameToJson();
-        return false;
-    }
+    public static bool TryReadGame(string? json, out SaveGameToJson record, out string problem) =>
+        TryReadRecord(json, GameProblem, out record, out problem);
 
     /// <summary>Reads a player record from its JSON; on failure <paramref name="record"/> holds the defaults.</summary>
-    public static bool TryReadPlayer(string? json, out SavePlayerToJson record, out string problem)
-    {
-        if (TryRead(json, out record, out problem))
-        {
-            problem = record.LvlUlocked is null ? "LvlUlocked is null" : "";
-            if (problem.Length == 0)
-                return true;
-        }
-        record = new SavePlayerToJson();
-        return false;
-    }
+    public static bool TryReadPlayer(string? json, out SavePlayerToJson record, out string problem) =>
+        TryReadRecord(json, r => r.LvlUlocked is null ? "LvlUlocked is null" : null, out record, out problem);
 
     /// <summary>Reads a player record from its stored hex form (either letter case).</summary>
     public static bool TryReadPlayerHex(string? hex, out SavePlayerToJson record, out string problem)
@@ -77,15 +59,20 @@ public static class SaveCodec
     }
 
     /// <summary>Reads a progress record; on failure <paramref name="record"/> holds the defaults.</summary>
-    public static bool TryReadProgress(string? json, out SaveProgressToJson record, out string problem)
+    public static bool TryReadProgress(string? json, out SaveProgressToJson record, out string problem) =>
+        TryReadRecord(json, ProgressProblem, out record, out problem);
+
+    /// <summary>The one reader of every record: strict JSON, then the record's own checks; the defaults on any failure.</summary>
+    static bool TryReadRecord<T>(string? json, Func<T, string?> check, out T record, out string problem)
+        where T : class, new()
     {
         if (TryRead(json, out record, out problem))
         {
-            problem = ProgressProblem(record) ?? "";
+            problem = check(record) ?? "";
             if (problem.Length == 0)
                 return true;
         }
-        record = new SaveProgressToJson();
+        record = new T();
         return false;
     }
 

@@ -216,17 +216,14 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [SkippableFact]
     public void A_full_disk_keeps_the_game_going_and_everything_is_written_once_there_is_room()
     {
-        var mount = Path.Combine(folder, "small");
-        Directory.CreateDirectory(mount);
-        Skip.IfNot(Run("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", mount), "cannot mount a small file system here");
-        try
+        using var mount = new SmallMount(folder);
         {
-            var data = Path.Combine(mount, "data");
+            var data = Path.Combine(mount.Path, "data");
             using var store = new SqliteKeyValueStore(data, log);
             store.SetString("SG", "before");
             Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
 
-            var filler = Path.Combine(mount, "filler");
+            var filler = Path.Combine(mount.Path, "filler");
             try
             {
                 File.WriteAllBytes(filler, new byte[4 * 1024 * 1024]);
@@ -251,24 +248,17 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             Assert.Equal(new string('y', 4000), reopened.GetString("big49"));
             Assert.False(reopened.HasKey("big0"));
         }
-        finally
-        {
-            Run("umount", "-l", mount);
-        }
     }
 
     [SkippableFact]
     public void A_read_only_folder_shows_the_saved_progress_and_says_it_cannot_save()
     {
-        var mount = Path.Combine(folder, "readonly");
-        Directory.CreateDirectory(mount);
-        Skip.IfNot(Run("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", mount), "cannot mount a small file system here");
-        try
+        using var mount = new SmallMount(folder);
         {
-            var data = Path.Combine(mount, "data");
+            var data = Path.Combine(mount.Path, "data");
             using (var store = new SqliteKeyValueStore(data, log))
                 store.SetString("SG", "saved");
-            Assert.True(Run("mount", "-o", "remount,ro", mount));
+            Assert.True(Run("mount", "-o", "remount,ro", mount.Path));
 
             using var readOnly = new SqliteKeyValueStore(data, log);
             Assert.Equal("saved", readOnly.GetString("SG"));
@@ -277,10 +267,21 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             Assert.Equal(StoreTroubleKind.CannotSave, readOnly.Trouble?.Kind);
             Assert.Equal("newer", readOnly.GetString("SG"));
         }
-        finally
+    }
+
+    /// <summary>A 2 MiB file system of its own (needs the right to mount; the test is skipped without it).</summary>
+    sealed class SmallMount : IDisposable
+    {
+        public SmallMount(string parent)
         {
-            Run("umount", "-l", mount);
+            Path = System.IO.Path.Combine(parent, "mount-" + Guid.NewGuid().ToString("N")[..8]);
+            Directory.CreateDirectory(Path);
+            Skip.IfNot(Run("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", Path), "cannot mount a small file system here");
         }
+
+        public string Path { get; }
+
+        public void Dispose() => Run("umount", "-l", Path);
     }
 
     static bool Run(string program, params string[] args)
