@@ -27,6 +27,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Longest frame the game is told about, so a stall (a dragged window) is not a leap in game time.</summary>
     const float MaxFrameSeconds = 0.25f;
 
+    /// <summary>
+    /// A scripted run steps the game by this much each frame, whatever the frame took, so a script's
+    /// waits cover the same frames on a loaded machine as on an idle one.
+    /// </summary>
+    const float ScriptFrameSeconds = 1f / 60;
+
     /// <summary>Longest wait at quit for the last saves to reach the disk.</summary>
     static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(10);
 
@@ -245,12 +251,12 @@ public sealed class DesktopHost : IDisposable
             }
 
             // A rewarded clip on screen takes the frame's input, scripted keys too.
-            video.Update(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), frame);
+            video.Update(script is not null ? ScriptFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), frame);
             serviceScreens.HandleKeys(frame);
             Raylib.BeginDrawing();
             // The time spent resting moved nothing, so the first frame after it is an ordinary one.
             var longest = waitingForEvents ? 1f / (appliedFps > 0 ? appliedFps : 60) : MaxFrameSeconds;
-            game.RunFrame(MathF.Min(Raylib.GetFrameTime(), longest), frame, drawScene);
+            game.RunFrame(script is not null ? ScriptFrameSeconds : MathF.Min(Raylib.GetFrameTime(), longest), frame, drawScene);
             script?.AfterDraw(capture);
             UpdateCursor();
             RestWhenStill();
