@@ -111,18 +111,18 @@ public sealed partial class GameScene
         pan.BlocksTaps = true;
         pan.LocalScale = new Vector3(0f, 0f, 1f);
         pan.Hide();
-        var star = Panel("FeedbackStar", pan, 0, 2.15f, 0.9f, 0.9f, Palette.Gold);
+        var star = Panel("FeedbackStar", pan, 0, 2.3f, 0.9f, 0.9f, Palette.Gold);
         star.Image!.Sprite = "ui/star.pix";
-        m.FeedbackNotifPanText = Text("FeedbackNotifPanText", pan, 0, 1.35f, 4.6f, 0.6f, TextTable.Of(TextId.FeedbackTitle).En, 0.4f);
+        m.FeedbackNotifPanText = Text("FeedbackNotifPanText", pan, 0, 1.5f, 4.6f, 0.6f, TextTable.Of(TextId.FeedbackTitle).En, 0.4f);
         m.FeedbackNotifPanText.Rich = true;
-        m.FeedbackNotifText = Text("FeedbackNotifText", pan, 0, -0.1f, 4.5f, 2.2f, TextTable.Of(TextId.FeedbackMessage).En, 0.27f, Palette.MutedText);
+        m.FeedbackNotifText = Text("FeedbackNotifText", pan, 0, 0.05f, 4.5f, 2.1f, TextTable.Of(TextId.FeedbackMessage).En, 0.27f, Palette.MutedText);
         m.FeedbackNotifText.Rich = true;
         m.FeedbackNotifText.Wrap = true;
-        var sure = ButtonNode("FeedSureBttn", pan, 0, -1.65f, 4.4f, 0.8f, Palette.Green, 0.24f, m.OnClickFeedRateBttn);
+        var sure = ButtonNode("FeedSureBttn", pan, 0, -1.5f, 4.4f, 0.8f, Palette.Green, 0.24f, m.OnClickFeedRateBttn);
         m.FeedSureBttnText = Text("FeedSureBttnText", sure, 0, 0, 4.2f, 0.8f, TextTable.Of(TextId.FeedSure).En, 0.34f, Palette.Backdrop);
-        var later = ButtonNode("FeedLaterBttn", pan, -1.13f, -2.6f, 2.14f, 0.75f, Palette.PanelLight, 0.22f, m.OnClickFeedLaterBttn);
+        var later = ButtonNode("FeedLaterBttn", pan, -1.13f, -2.4f, 2.14f, 0.75f, Palette.PanelLight, 0.22f, m.OnClickFeedLaterBttn);
         m.FeedLaterBttnText = Text("FeedLaterBttnText", later, 0, 0, 2.0f, 0.75f, TextTable.Of(TextId.FeedLater).En, 0.3f);
-        var no = ButtonNode("FeedNoBttn", pan, 1.13f, -2.6f, 2.14f, 0.75f, Palette.PanelLight, 0.22f, m.OnClickFeedNoBttn);
+        var no = ButtonNode("FeedNoBttn", pan, 1.13f, -2.4f, 2.14f, 0.75f, Palette.PanelLight, 0.22f, m.OnClickFeedNoBttn);
         m.FeedNoBttnText = Text("FeedNoBttnText", no, 0, 0, 2.0f, 0.75f, TextTable.Of(TextId.FeedNo).En, 0.3f);
     }
 

@@ -1,3 +1,4 @@
+using PixelGuess.Engine.Scene;
 using PixelGuess.Platform;
 using PixelGuess.Platform.Headless;
 using PixelGuess.Services;
@@ -183,5 +184,66 @@ public class SettingsTests
         Assert.False(host.Find("SettingsTxt").ActiveSelf);
         Assert.False(host.Find("BackBttn").ActiveSelf);
         Assert.Equal(Palette.Red, host.Find("BackBttn").Image!.Color);
+    }
+}
+
+public class PanelFitTests
+{
+    [Theory]
+    [InlineData("SettingsCard")]
+    [InlineData("ResetShurePan")]
+    [InlineData("FeedbackNotifPan")]
+    [InlineData("PrivacyPolicyPan")]
+    [InlineData("PrivacyAcceptionPan")]
+    public void Every_box_of_a_panel_lies_inside_it(string name)
+    {
+        var host = Play.Started();
+        var panel = host.Find(name);
+        panel.LocalScale = System.Numerics.Vector3.One;
+        var (centre, half) = Box(panel);
+        foreach (var node in Descendants(panel).Where(n => n.Size.X > 0 && n.Size.Y > 0))
+        {
+            var (c, h) = Box(node);
+            Assert.True(c.X - h.X >= centre.X - half.X - 1e-4 && c.X + h.X <= centre.X + half.X + 1e-4
+                && c.Y - h.Y >= centre.Y - half.Y - 1e-4 && c.Y + h.Y <= centre.Y + half.Y + 1e-4,
+                $"{node.Name} runs outside {name}");
+        }
+    }
+
+    [Fact]
+    public void The_settings_panel_stays_in_the_view_under_the_top_bar()
+    {
+        var host = Play.Started();
+        foreach (var node in host.Find("SettingsPan").Children.Where(n => n.Name != "SettingsTxt"))
+        {
+            var (c, h) = Box(node);
+            Assert.InRange(c.X - h.X, -2.8125f, 2.8125f);
+            Assert.InRange(c.X + h.X, -2.8125f, 2.8125f);
+            Assert.InRange(c.Y + h.Y, -5f, 4.58f - 0.33f);
+            Assert.InRange(c.Y - h.Y, -5f, 5f);
+        }
+    }
+
+    static (System.Numerics.Vector2 Centre, System.Numerics.Vector2 Half) Box(Node node)
+    {
+        var p = node.Position;
+        var s = node.WorldScale;
+        return (new(p.X, p.Y), new(node.Size.X * MathF.Abs(s.X) / 2f, node.Size.Y * MathF.Abs(s.Y) / 2f));
+    }
+
+    static IEnumerable<Node> Descendants(Node node)
+    {
+        foreach (var child in node.Children)
+        {
+            // A scroll view's content moves inside its viewport, which clips it.
+            if (child is ScrollView)
+            {
+                yield return child;
+                continue;
+            }
+            yield return child;
+            foreach (var d in Descendants(child))
+                yield return d;
+        }
     }
 }
