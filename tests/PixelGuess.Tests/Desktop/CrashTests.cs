@@ -10,6 +10,7 @@ namespace PixelGuess.Tests.Desktop;
 /// left with Back, level changes): after each kill the store is sound, the next start works and
 /// nothing committed is lost. The seed is fixed and printed, so a failure can be replayed.
 /// </summary>
+[Collection(GameWindow.LongRuns)]
 public sealed class CrashTests(ITestOutputHelper output) : IDisposable
 {
     const int Seed = 20261223;

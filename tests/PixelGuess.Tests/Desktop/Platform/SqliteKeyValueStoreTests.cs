@@ -232,6 +232,12 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             {
                 // The disk is full now, as wanted.
             }
+            // The log beside the save hits the full disk too, and is no reason to stop.
+            using (var fileLog = new DesktopLog(Path.Combine(data, "pixelguess.log")))
+            {
+                for (var i = 0; i < 200; i++)
+                    fileLog.Log(new string('z', 1000));
+            }
             for (var i = 0; i < 50; i++)
                 store.SetString("big" + i, new string('y', 4000));
             store.SetString("SG", "latest");
