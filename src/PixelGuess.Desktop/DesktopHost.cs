@@ -60,6 +60,7 @@ public sealed class DesktopHost : IDisposable
     SceneRenderer? renderer;
     int appliedFps = -1;
     bool waitingForEvents;
+    bool audioLoaded;
     Node? lastHovered;
     bool paused;
     bool everFocused;
@@ -125,7 +126,8 @@ public sealed class DesktopHost : IDisposable
         Catalogue catalogue;
         try
         {
-            catalogue = CatalogueLoader.Load(options.Catalogue);
+            // The pictures are read when first drawn; --validate reads them all.
+            catalogue = CatalogueLoader.Load(options.Catalogue, readPictures: false);
         }
         catch (CatalogueException e)
         {
@@ -141,26 +143,46 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"pixelguess: another PixelGuess is already using the data folder {dataDirectory}; close it first, or pass another --data-dir");
             return 1;
         }
-        using var host = new DesktopHost(options, catalogue, Path.GetDirectoryName(Path.GetFullPath(options.Catalogue))!, commands, dataDirectory, folderLock);
-        if (!folderLock.Holds)
-            host.log.Warn($"the data folder {dataDirectory} cannot be locked ({lockProblem})");
-        return host.Play();
-    }
-
-    int Play()
-    {
-        OpenWindow();
+        var catalogueFolder = Path.GetDirectoryName(Path.GetFullPath(options.Catalogue))!;
+        // The window takes a while to open: meanwhile the save is opened, the scene built and started
+        // and the font rasterised, on other threads. Only the window and the GPU need this one; the
+        // game is handed over whole, before its first frame.
+        var building = Task.Run(() =>
+        {
+            var host = new DesktopHost(options, catalogue, catalogueFolder, commands, dataDirectory, folderLock);
+            if (!folderLock.Holds)
+                host.log.Warn($"the data folder {dataDirectory} cannot be locked ({lockProblem})");
+            host.game.Start();
+            return host;
+        });
+        var rasterising = Task.Run(() => FontChoice.Find(options.FontPath));
+        OpenGameWindow();
         try
         {
-            LoadResources();
-            game.Start();
+            using var host = building.GetAwaiter().GetResult();
+            return host.Play(rasterising.GetAwaiter().GetResult());
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    int Play(FontChoice fontChoice)
+    {
+        try
+        {
+            window.Restore(contentRoot);
+            ApplyTargetFps();
+            var dpi = Raylib.GetWindowScaleDPI();
+            log.Log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, framebuffer {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, scale {dpi.X:0.##}");
+            LoadResources(fontChoice);
             return Loop();
         }
         finally
         {
             window.Remember();
             UnloadResources();
-            Raylib.CloseWindow();
         }
     }
 
@@ -178,43 +200,23 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
-    void OpenWindow()
+    void LoadResources(FontChoice fontChoice)
     {
-        OpenGameWindow();
-        window.Restore(contentRoot);
-        ApplyTargetFps();
-        var dpi = Raylib.GetWindowScaleDPI();
-        log.Log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, framebuffer {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, scale {dpi.X:0.##}");
-    }
-
-    void LoadResources()
-    {
-        font = LoadFont();
+        font = LoadFont(fontChoice);
         if (!font.IsBuiltIn)
             Raylib.SetShapesTexture(font.Texture, font.WhiteRect);
         sprites = new SpriteCache(contentRoot, log);
         renderer = new SceneRenderer(font, sprites);
-        audio.Load(game.SoundKeys);
     }
 
-    GlyphFont LoadFont()
+    GlyphFont LoadFont(FontChoice choice)
     {
-        if (options.FontPath is { } chosen)
+        if (choice.GivenMissing is { } given)
+            log.Warn($"font {given} is missing or lacks Latin or Cyrillic letters; looking for a system font");
+        if (choice.Atlas is { } atlas)
         {
-            if (GlyphFont.LoadTrueType(chosen) is { } given)
-            {
-                log.Log($"font {chosen}");
-                return given;
-            }
-            log.Warn($"font {chosen} is missing or lacks Latin or Cyrillic letters; looking for a system font");
-        }
-        foreach (var path in FontFinder.Candidates())
-        {
-            if (GlyphFont.LoadTrueType(path) is { } found)
-            {
-                log.Log($"font {path}");
-                return found;
-            }
+            log.Log($"font {choice.Path}");
+            return GlyphFont.Upload(atlas);
         }
         log.Warn("no TTF font with Latin and Cyrillic found; using Raylib's built-in font, Cyrillic will not show");
         return GlyphFont.BuiltIn();
@@ -262,6 +264,12 @@ public sealed class DesktopHost : IDisposable
             RestWhenStill();
             Raylib.EndDrawing();
             bench?.AfterFrame();
+            // Sounds follow a tap, never the first frame: they are loaded once it is on the screen.
+            if (!audioLoaded)
+            {
+                audioLoaded = true;
+                audio.Load(game.SoundKeys);
+            }
             if (script?.Failure is { } shotFailure)
                 return Fail(shotFailure);
         }

@@ -3,13 +3,15 @@ using PixelGuess.Platform;
 
 namespace PixelGuess.Desktop.Bench;
 
-/// <summary>The save store with a stopwatch on every write the game makes on its frame path.</summary>
+/// <summary>The save store with a stopwatch on every write the game makes on its frame path; each write goes to the real store as it came.</summary>
 public sealed class TimedStore(IKeyValueStore inner) : IKeyValueStore
 {
     /// <summary>The longest single write so far, in milliseconds.</summary>
     public double SlowestWriteMs { get; private set; }
 
     public int Writes { get; private set; }
+
+    public StoreTrouble? Trouble => inner.Trouble;
 
     public bool HasKey(string key) => inner.HasKey(key);
 
@@ -36,7 +38,7 @@ public sealed class TimedStore(IKeyValueStore inner) : IKeyValueStore
         Record(start);
     }
 
-    // Forwarded whole, so the groups stay one commit in the store beneath.
+    // Passed on whole, so the real store keeps them one atomic change.
     public void Commit(IReadOnlyList<StoreWrite> writes)
     {
         var start = Stopwatch.GetTimestamp();
@@ -50,8 +52,6 @@ public sealed class TimedStore(IKeyValueStore inner) : IKeyValueStore
         inner.ReplaceAll(writes);
         Record(start);
     }
-
-    public StoreTrouble? Trouble => inner.Trouble;
 
     void Record(long start)
     {

@@ -44,10 +44,11 @@ public static class FontFinder
                 yield return path;
             yield break;
         }
-        if (FontConfigMatch() is { } matched)
-            yield return matched;
+        // A known font file needs no child process; fontconfig is asked only where none is found.
         foreach (var path in LinuxFonts)
             yield return path;
+        if (FontConfigMatch() is { } matched)
+            yield return matched;
     }
 
     /// <summary>Asks fontconfig for its sans-serif font for Russian text; null when it is not installed or says nothing useful.</summary>

@@ -59,7 +59,7 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
     }
 
     /// <summary>One glyph: where it sits in the atlas (padding included) and how it is placed on a line.</summary>
-    readonly record struct Glyph(int Codepoint, Rectangle Source, Vector2 Offset, float Advance);
+    internal readonly record struct Glyph(int Codepoint, Rectangle Source, Vector2 Offset, float Advance);
 
     public Texture2D Texture { get; }
 
@@ -84,8 +84,41 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
     /// <summary>Whether this is the built-in fallback, which has no Cyrillic.</summary>
     public bool IsBuiltIn => !owned;
 
-    /// <summary>Rasterises a TrueType file; null when the file is missing, unreadable or lacks Latin or Cyrillic letters.</summary>
-    public static GlyphFont? LoadTrueType(string path)
+    /// <summary>
+    /// A font made ready to go to the GPU: glyphs and discs packed, mipmaps built. Making it needs no
+    /// window, so it can be made on another thread while the window opens.
+    /// </summary>
+    public sealed class Atlas
+    {
+        internal Atlas(int width, int height, int levels, byte[] pixels, Glyph[] glyphs, Vector2[] discCentres)
+        {
+            Width = width;
+            Height = height;
+            Levels = levels;
+            Pixels = pixels;
+            Glyphs = glyphs;
+            DiscCentres = discCentres;
+        }
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        /// <summary>Mipmap levels in <see cref="Pixels"/>, the full size first, down to one texel.</summary>
+        public int Levels { get; }
+
+        internal byte[] Pixels { get; }
+
+        internal Glyph[] Glyphs { get; }
+
+        internal Vector2[] DiscCentres { get; }
+    }
+
+    /// <summary>Rasterises a TrueType file and uploads it; null when the file is missing, unreadable or lacks Latin or Cyrillic letters.</summary>
+    public static GlyphFont? LoadTrueType(string path) => Rasterise(path) is { } atlas ? Upload(atlas) : null;
+
+    /// <summary>Makes the atlas of a TrueType file, on any thread; null when the file is missing, unreadable or lacks Latin or Cyrillic letters.</summary>
+    public static Atlas? Rasterise(string path)
     {
         if (!File.Exists(path))
             return null;
@@ -145,8 +178,24 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         return i >= 0 && present.Contains(i) && infos[i].Image.Width > 0;
     }
 
-    /// <summary>Packs glyph bitmaps in shelves, corner disc first (its centre is the white area), into a power-of-two RGBA texture with mipmaps.</summary>
-    static GlyphFont Pack(GlyphInfo* infos, List<int> present)
+    /// <summary>Sends the atlas to the GPU, all its mipmaps at once (the window must be open).</summary>
+    public static GlyphFont Upload(Atlas atlas)
+    {
+        Texture2D texture;
+        fixed (byte* data = atlas.Pixels)
+        {
+            var image = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // The middle of the largest disc is white all through, and stays so in every mipmap.
+        var centre = atlas.DiscCentres[0];
+        var white = new Rectangle(centre.X - 1f, centre.Y - 1f, 2f, 2f);
+        return new GlyphFont(texture, white, BaseSize, atlas.Glyphs, owned: true, atlas.DiscCentres);
+    }
+
+    /// <summary>Packs glyph bitmaps in shelves, corner discs first, into a power-of-two RGBA image with its mipmaps.</summary>
+    static Atlas Pack(GlyphInfo* infos, List<int> present)
     {
         var order = present.ToArray();
         Array.Sort(order, (a, b) => infos[b].Image.Height.CompareTo(infos[a].Image.Height));
@@ -159,8 +208,8 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         }
         foreach (var i in order)
             area += (long)(infos[i].Image.Width + 2 * Padding) * (infos[i].Image.Height + 2 * Padding);
-        var width = (int)Math.Max(discsWidth, Math.Max(256, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Sqrt(area * 1.2))));
-        width = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)width);
+        var width = (int)Math.Max(discsWidth, Math.Max(256, BitOperations.RoundUpToPowerOf2((uint)Math.Sqrt(area * 1.2))));
+        width = (int)BitOperations.RoundUpToPowerOf2((uint)width);
 
         // The discs side by side on the first shelf, the glyphs after them.
         var discCentres = new Vector2[DiscRadii.Length];
@@ -187,7 +236,7 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
             x += w;
             shelf = Math.Max(shelf, image.Height + 2 * Padding);
         }
-        var height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(y + shelf));
+        var height = (int)BitOperations.RoundUpToPowerOf2((uint)(y + shelf));
 
         // White everywhere, coverage in alpha: mipmaps then average coverage only, never colour.
         var pixels = new byte[width * height * 4];
@@ -212,17 +261,48 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
             glyphs[k] = new Glyph(info.Value, source, new Vector2(info.OffsetX - Padding, info.OffsetY - Padding), advance);
         }
 
-        Texture2D texture;
-        fixed (byte* data = pixels)
+        var levels = 1 + BitOperations.Log2((uint)Math.Max(width, height));
+        return new Atlas(width, height, levels, WithMipmaps(pixels, width, height, levels), glyphs, discCentres);
+    }
+
+    /// <summary>
+    /// The image followed by each smaller level, every texel the mean of the two-by-two below it. Colour is
+    /// white throughout, so only coverage (alpha) is averaged. Built here, the GPU driver need not build them.
+    /// </summary>
+    static byte[] WithMipmaps(byte[] level0, int width, int height, int levels)
+    {
+        var total = 0L;
+        for (var l = 0; l < levels; l++)
+            total += (long)Math.Max(1, width >> l) * Math.Max(1, height >> l) * 4;
+        var all = new byte[total];
+        Array.Fill(all, (byte)255);
+        level0.CopyTo(all, 0);
+        var from = 0;
+        var to = level0.Length;
+        int w = width, h = height;
+        for (var l = 1; l < levels; l++)
         {
-            var atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(atlas);
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            for (var y = 0; y < nh; y++)
+            {
+                var y0 = Math.Min(2 * y, h - 1);
+                var y1 = Math.Min(2 * y + 1, h - 1);
+                for (var x = 0; x < nw; x++)
+                {
+                    var x0 = Math.Min(2 * x, w - 1);
+                    var x1 = Math.Min(2 * x + 1, w - 1);
+                    var sum = all[from + (y0 * w + x0) * 4 + 3] + all[from + (y0 * w + x1) * 4 + 3]
+                        + all[from + (y1 * w + x0) * 4 + 3] + all[from + (y1 * w + x1) * 4 + 3];
+                    all[to + (y * nw + x) * 4 + 3] = (byte)((sum + 2) / 4);
+                }
+            }
+            from = to;
+            to += nw * nh * 4;
+            w = nw;
+            h = nh;
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        // The middle of the largest disc is white all through, and stays so in every mipmap.
-        var white = new Rectangle(discCentres[0].X - 1f, discCentres[0].Y - 1f, 2f, 2f);
-        return new GlyphFont(texture, white, BaseSize, glyphs, owned: true, discCentres);
+        return all;
     }
 
     static int DiscBlock(int radius) => 2 * (radius + DiscMargin);

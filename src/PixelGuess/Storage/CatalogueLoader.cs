@@ -21,13 +21,12 @@ public sealed class CatalogueException(IReadOnlyList<string> problems)
 /// Reads content/catalogue.json and checks every content rule the board and the save records
 /// depend on, so a bad catalogue is refused at start with all of its faults named at once.
 /// </summary>
-public static class CatalogueLoader
+public static partial class CatalogueLoader
 {
-    static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // Read by generated code rather than reflection: the catalogue is on the way to the first frame.
+    [JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(CatalogueFile))]
+    sealed partial class CatalogueJson : JsonSerializerContext;
 
     static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -40,10 +39,14 @@ public static class CatalogueLoader
     /// <summary>Largest PNG file the game will read.</summary>
     public const int MaxPngBytes = 4 * 1024 * 1024;
 
-    /// <summary>The catalogue at <paramref name="path"/>; throws <see cref="CatalogueException"/> when it breaks a rule.</summary>
-    public static Catalogue Load(string path)
+    /// <summary>
+    /// The catalogue at <paramref name="path"/>; throws <see cref="CatalogueException"/> when it breaks a rule.
+    /// Without <paramref name="readPictures"/>, text pixel grids are only looked for, not parsed: the game
+    /// parses them when they are first shown and copes with one that cannot be read.
+    /// </summary>
+    public static Catalogue Load(string path, bool readPictures = true)
     {
-        var catalogue = Read(path, out var problems);
+        var catalogue = Read(path, out var problems, readPictures);
         if (problems.Count > 0 || catalogue is null)
             throw new CatalogueException(problems);
         return catalogue;
@@ -52,18 +55,18 @@ public static class CatalogueLoader
     /// <summary>Every problem of the catalogue at <paramref name="path"/>; empty when it loads.</summary>
     public static IReadOnlyList<string> Check(string path)
     {
-        Read(path, out var problems);
+        Read(path, out var problems, readPictures: true);
         return problems;
     }
 
-    static Catalogue? Read(string path, out List<string> problems)
+    static Catalogue? Read(string path, out List<string> problems, bool readPictures)
     {
         problems = [];
         var file = path;
         CatalogueFile? data;
         try
         {
-            data = JsonSerializer.Deserialize<CatalogueFile>(StrictUtf8.GetString(File.ReadAllBytes(path)), Options);
+            data = JsonSerializer.Deserialize(StrictUtf8.GetString(File.ReadAllBytes(path)), CatalogueJson.Default.CatalogueFile);
         }
         catch (DecoderFallbackException e)
         {
@@ -108,7 +111,7 @@ public static class CatalogueLoader
                     continue;
                 }
                 var where = $"{file}: level {number}, quiz {quiz.GameID?.ToString(CultureInfo.InvariantCulture) ?? "?"} \"{quiz.Name}\"";
-                foreach (var rule in QuizProblems(quiz, root))
+                foreach (var rule in QuizProblems(quiz, root, readPictures))
                     problems.Add($"{where}: {rule}");
                 if (quiz.GameID is int id && !firstLevelOf.TryAdd(id, number))
                     problems.Add($"{where}: GameID {id} is used again (first in level {firstLevelOf[id]}); GameIDs must be unique");
@@ -153,7 +156,7 @@ public static class CatalogueLoader
         _ => "must be a text",
     };
 
-    static IEnumerable<string> QuizProblems(QuizFile quiz, string root)
+    static IEnumerable<string> QuizProblems(QuizFile quiz, string root, bool readPictures)
     {
         if (quiz.GameID is null)
             yield return "GameID is missing";
@@ -176,7 +179,7 @@ public static class CatalogueLoader
         {
             if (string.IsNullOrWhiteSpace(asset))
                 yield return $"{member} is missing";
-            else if (PictureProblem(root, asset) is { } problem)
+            else if (PictureProblem(root, asset, readPictures) is { } problem)
                 yield return $"{member} {asset}: {problem}";
         }
 
@@ -242,7 +245,7 @@ public static class CatalogueLoader
             : $"'{c}'"));
     }
 
-    static string? PictureProblem(string root, string asset)
+    static string? PictureProblem(string root, string asset, bool readPictures)
     {
         if (asset.Any(char.IsControl))
             return "holds a control character (such as NUL)";
@@ -270,7 +273,7 @@ public static class CatalogueLoader
         {
             return Path.GetExtension(file).ToLowerInvariant() switch
             {
-                ".pix" => PixProblem(file),
+                ".pix" => readPictures ? PixProblem(file) : null,
                 ".png" => PngProblem(file),
                 _ => "a picture is a .pix or .png file",
             };

@@ -169,6 +169,22 @@ public sealed class CatalogueLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_games_quick_load_leaves_pixel_grids_unparsed_but_still_refuses_a_missing_picture()
+    {
+        var root = Good();
+        fixture.WriteFile("pictures/bad.pix", Pix().Replace("K #102030", "K #1020"));
+        FirstQuiz(root)["picture"] = "pictures/bad.pix";
+        var path = fixture.Write(root);
+
+        Assert.Equal("pictures/bad.pix", CatalogueLoader.Load(path, readPictures: false).GamesList[0].QuizSpaces[0].GameImg);
+        Assert.Throws<CatalogueException>(() => CatalogueLoader.Load(path));
+
+        FirstQuiz(root)["screenshot"] = "pictures/none.pix";
+        var missing = Assert.Throws<CatalogueException>(() => CatalogueLoader.Load(fixture.Write(root), readPictures: false));
+        Assert.Contains("screenshot pictures/none.pix: no such file", Assert.Single(missing.Problems));
+    }
+
+    [Fact]
     public void A_catalogue_that_is_not_utf8_is_refused_not_repaired()
     {
         var path = fixture.Write(Good());
