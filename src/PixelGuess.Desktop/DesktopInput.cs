@@ -12,6 +12,7 @@ public sealed class DesktopInput
     public const float WheelStep = 0.6f;
 
     Vector2 lastMouse = new(float.NaN);
+    readonly List<char> latins = [];
 
     /// <summary>Whether the pointer is over the window, so hovering means something.</summary>
     public bool PointerInWindow { get; private set; }
@@ -43,11 +44,33 @@ public sealed class DesktopInput
             input.Keys.Add(new KeyEvent(KeyKind.Enter));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             input.Keys.Add(new KeyEvent(KeyKind.Backspace));
-        // Characters as the keyboard layout types them, not key codes: a Russian layout gives Cyrillic.
+        // The letter and digit keys pressed this frame, by where they sit on the keyboard: the i-th
+        // typed character came from the i-th of them.
+        latins.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (LatinOf((KeyboardKey)k) is var latin and not '\0')
+                latins.Add(latin);
+        }
+        // Characters as the keyboard layout types them, not key codes: a Russian layout gives Cyrillic,
+        // and each carries its key's Latin letter beside it.
+        var n = 0;
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c is > 0 and < 0x10000 && !char.IsControl((char)c))
-                input.Keys.Add(new KeyEvent(KeyKind.Character, (char)c));
+            {
+                var latin = n < latins.Count ? latins[n] : '\0';
+                input.Keys.Add(new KeyEvent(KeyKind.Character, (char)c, latin));
+            }
+            n++;
         }
     }
+
+    /// <summary>The Latin letter or digit of a letter or digit key; '\0' for every other key.</summary>
+    internal static char LatinOf(KeyboardKey key) => key switch
+    {
+        >= KeyboardKey.A and <= KeyboardKey.Z => (char)('A' + (key - KeyboardKey.A)),
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => (char)('0' + (key - KeyboardKey.Zero)),
+        _ => '\0',
+    };
 }

@@ -102,13 +102,22 @@ public sealed class HeadlessHost
     /// <summary>Taps the centre of the named object in the next frame and runs it; returns what the hit test found.</summary>
     public Node? Tap(string name)
     {
-        var node = Find(name);
-        var at = node.Position;
-        var hit = HitTest.Find(Engine.Root, new Vector2(at.X, at.Y));
-        input.Tap(new Vector2(at.X, at.Y));
+        var hit = QueueTap(name);
         Step();
         return hit;
     }
+
+    /// <summary>Queues a tap on the centre of the named object for the next frame; returns what the hit test finds there now.</summary>
+    public Node? QueueTap(string name)
+    {
+        var at = Find(name).Position;
+        var hit = HitTest.Find(Engine.Root, new Vector2(at.X, at.Y));
+        input.Tap(new Vector2(at.X, at.Y));
+        return hit;
+    }
+
+    /// <summary>Queues a key for the next frame.</summary>
+    public void QueueKey(KeyEvent key) => input.Keys.Add(key);
 
     /// <summary>Presses the back key for one frame.</summary>
     public void Back()

@@ -23,6 +23,8 @@ public enum TextAlign { Left, Center, Right }
 public sealed class Label
 {
     string text = "";
+    Rgba color = Rgba.White;
+    bool rich;
     IReadOnlyList<RichSpan>? spans;
 
     public string Text
@@ -40,16 +42,37 @@ public sealed class Label
     /// <summary>Line height in world units.</summary>
     public float FontSize { get; set; } = 0.3f;
 
-    public Rgba Color { get; set; } = Rgba.White;
+    /// <summary>The colour of the text; in a rich label, of the text outside colour tags.</summary>
+    public Rgba Color
+    {
+        get => color;
+        set
+        {
+            if (color == value)
+                return;
+            color = value;
+            spans = null;
+        }
+    }
 
     public TextAlign Align { get; set; } = TextAlign.Center;
 
-    public bool Rich { get; set; }
+    public bool Rich
+    {
+        get => rich;
+        set
+        {
+            if (rich == value)
+                return;
+            rich = value;
+            spans = null;
+        }
+    }
 
     /// <summary>Wraps lines at the node's width.</summary>
     public bool Wrap { get; set; }
 
-    /// <summary>Coloured runs of the text, parsed once per change of the text.</summary>
+    /// <summary>Coloured runs of the text, parsed again only after the text, the colour or richness changed.</summary>
     public IReadOnlyList<RichSpan> Spans => spans ??= Rich ? RichText.Parse(text, Color) : [new RichSpan(text, Color)];
 
     internal Label Copy()
@@ -58,8 +81,6 @@ public sealed class Label
         copy.spans = null;
         return copy;
     }
-
-    internal void ColorChanged() => spans = null;
 }
 
 /// <summary>Takes taps; a non-interactable button is drawn dimmed and ignores them.</summary>

@@ -64,6 +64,9 @@ public sealed class Animator(Scheduler scheduler)
     /// <summary>Animations running now.</summary>
     public int Count => running.Count;
 
+    /// <summary>The running animations as "object kind", for logs and test reports.</summary>
+    public IEnumerable<string> Running => running.Keys.Select(k => $"{k.Target.Name} {k.Kind}");
+
     /// <summary>Whether an animation of <paramref name="kind"/> runs on <paramref name="target"/>.</summary>
     public bool IsRunning(Node target, string kind) => running.TryGetValue((target, kind), out var s) && !s.Finished;
 

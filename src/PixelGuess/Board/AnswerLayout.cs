@@ -84,6 +84,61 @@ public static class AnswerLayout
         return Walk(answer, breaks, extents, letterCount, letter, mark, oneLetter: letterCount == 1);
     }
 
+    /// <summary>
+    /// A layout for any answer with a letter, for answers outside the supported cases that reach the
+    /// board all the same: rows filled up to the one-row width, broken between any two characters,
+    /// with every slot and glyph placed.
+    /// </summary>
+    public static AnswerLayoutResult Fallback(ReadOnlySpan<char> answer, float mnoj)
+    {
+        var letter = LetterAdvance / mnoj;
+        var mark = MarkAdvance / mnoj;
+        var limit = OneRowLimit / mnoj;
+        var rows = new List<(int Start, int End, float Extent)>();
+        var start = 0;
+        var sum = 0f;
+        for (var i = 0; i < answer.Length; i++)
+        {
+            var advance = AnswerNotation.Classify(answer[i]) == AnswerCharClass.Letter ? letter : mark;
+            if (i > start && sum + advance - letter > limit)
+            {
+                rows.Add((start, i, sum - letter));
+                start = i;
+                sum = 0f;
+            }
+            sum += advance;
+        }
+        rows.Add((start, answer.Length, sum - letter));
+
+        var slots = new List<Placement>();
+        var glyphs = new List<GlyphPlacement>();
+        var y = rows.Count == 1 ? OneRowY : FirstRowY;
+        foreach (var (from, to, extent) in rows)
+        {
+            var x = -extent / 2f;
+            for (var i = from; i < to; i++)
+            {
+                switch (AnswerNotation.Classify(answer[i]))
+                {
+                    case AnswerCharClass.Letter:
+                        slots.Add(new Placement(x, y));
+                        x += letter;
+                        break;
+                    case AnswerCharClass.Punctuation or AnswerCharClass.Arrow:
+                        x -= mark;
+                        glyphs.Add(new GlyphPlacement(answer[i], x, y));
+                        x += 2f * mark;
+                        break;
+                    default:
+                        x += mark;
+                        break;
+                }
+            }
+            y += RowStep;
+        }
+        return new AnswerLayoutResult(rows.Count, [.. slots], [.. glyphs], [.. rows.Select(r => r.Extent)]);
+    }
+
     /// <summary>Why an answer cannot be shown on the board at the design aspect, or null when it can.</summary>
     public static string? Problem(string answer)
     {

@@ -77,10 +77,24 @@ public sealed class LetterPoleScript(Node pole, Label label, MainScript main, in
     }
 }
 
-/// <summary>The component of one letter button: its pop animation.</summary>
-public sealed class LetterButtonsScript(Node button, MainScript main)
+/// <summary>The component of one letter button, with its parts named: the key, the tile that flies, its letter.</summary>
+public sealed class LetterButtonsScript(Node button, Node tile, Label text, MainScript main)
 {
     public Node Button { get; } = button;
+
+    /// <summary>The button's own image, which turns transparent while its tile flies.</summary>
+    public Image Key { get; } = button.Image!;
+
+    /// <summary>The key's colour at rest.</summary>
+    public Rgba KeyColor { get; } = button.Image!.Color;
+
+    /// <summary>The part that flies to the slot; it is put back inside the button after the flight.</summary>
+    public Node Tile { get; } = tile;
+
+    public Image TileImage { get; } = tile.Image!;
+
+    /// <summary>The letter on the tile.</summary>
+    public Label Text { get; } = text;
 
     /// <summary>Pop: grow to 0.8 from wherever it is, then settle at 0.65; <paramref name="owner"/>'s hiding stops it.</summary>
     public Sequence Animation1(Node? owner = null) =>

@@ -41,6 +41,7 @@ public sealed partial class MainScript
             SaveProgressData = stored;
         else
             ResetProgressToBlank(SaveProgressData);
+        progressLive = !(ChGame < GuessedGArray.Length && GuessedGArray[ChGame] == '1');
         GameImg.Sprite = CrntG.GameImg;
         GameImgShadow.Image!.Sprite = CrntG.GameImg;
 
@@ -114,9 +115,9 @@ public sealed partial class MainScript
         var layout = AnswerLayout.Compute(answer, mnoj);
         if (layout is null)
         {
-            // The catalogue check refuses such answers; a single row keeps the board usable all the same.
+            // The catalogue check refuses such answers; plain filled rows keep the board usable all the same.
             Log.Warn($"quiz {CrntG.GameID}: no row layout for {CrntG.answer}");
-            layout = AnswerLayout.Compute(new string(AnswerNotation.Letters(answer)), mnoj)!;
+            layout = AnswerLayout.Fallback(answer, mnoj);
         }
         if (AnswerTray is not null)
         {
@@ -131,15 +132,21 @@ public sealed partial class MainScript
             LetterPoles[k].Position = new Vector3(at.X, at.Y, 0f);
             RestoreSlot(k);
         }
+        var placed = 0;
         for (var q = 0; q < layout.Glyphs.Length && q < Chars.Length; q++)
         {
             var glyph = layout.Glyphs[q];
-            var copy = GlyphTemplates[glyph.Mark].Clone(LettersGmObj);
+            if (!GlyphTemplates.TryGetValue(glyph.Mark, out var template))
+                continue;
+            var copy = template.Clone(LettersGmObj);
             copy.Show();
             copy.LocalAngle = 0f;
             copy.Position = new Vector3(glyph.X, glyph.Y, 0f);
-            Chars[q] = copy;
+            Chars[placed++] = copy;
         }
+        // Only glyphs that were placed are the answer's: the reward recolours and moves each of them.
+        if (placed < Chars.Length)
+            Chars = Chars[..placed];
     }
 
     /// <summary>Puts slot k back into the state its progress record describes.</summary>
@@ -173,10 +180,7 @@ public sealed partial class MainScript
         for (var i = 0; i < positions.Length; i++)
         {
             LetterButtons[i].Position = new Vector3(positions[i], 0f);
-            LetterButtonLabel(i).Text = letters[i].ToString();
+            LetterButtonsScripts[i].Text.Text = letters[i].ToString();
         }
     }
-
-    /// <summary>The letter on button i: the label on its tile.</summary>
-    Label LetterButtonLabel(int i) => LetterButtons[i].FirstChild!.FirstChild!.Label!;
 }

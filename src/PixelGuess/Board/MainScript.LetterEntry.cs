@@ -17,6 +17,9 @@ public sealed partial class MainScript
 
     public void OnClickLetterButton(int ld)
     {
+        // A button beyond the open quiz's pool holds no letter of it.
+        if (ld < 0 || ld >= Math.Min(TempCharPool.Letters.Length, GameLimits.Slots))
+            return;
         // A button stays shown while its tile flies; a second tap then would place its letter twice.
         if (IsPlaced(ld))
             return;
@@ -27,7 +30,7 @@ public sealed partial class MainScript
             var slot = LetterPoleScripts[i];
             slot.crtletter = TempCharPool.Letters[ld];
             slot.LetterLD = ld;
-            StartBoardSequence(AnsBttnToLetPole(i));
+            StartLetterFlight(i);
             SaveProgressData.PoleIsEmpty[i] = false;
             if (RightAnswer[i] == TempCharPool.Letters[ld])
                 CharIsCorrect[i] = true;
@@ -57,39 +60,48 @@ public sealed partial class MainScript
         return false;
     }
 
+    /// <summary>Starts the flight of slot <paramref name="btid"/>'s letter; a flight of the same button takes over from an older one.</summary>
+    void StartLetterFlight(int btid)
+    {
+        var b = LetterPoleScripts[btid].LetterLD;
+        TrackBoardSequence(Engine.Animator.Run(LetterButtons[b], GameAnimations.FlightKind, AnsBttnToLetPole(btid)));
+    }
+
     IEnumerator<Wait> AnsBttnToLetPole(int btid)
     {
         var slot = LetterPoleScripts[btid];
         var b = slot.LetterLD;
-        var button = LetterButtons[b];
-        var tile = button.FirstChild!;
+        var view = LetterButtonsScripts[b];
+        var tile = view.Tile;
         var tileStart = tile.AnchoredPosition;
         var end = LetterPoles[btid];
         var distance = Vector3.Distance(tile.Position, end.Position);
         var startTime = (float)Engine.Clock.Time;
-        var key = button.Image!;
-        var keyColor = key.Color;
-        var tileImage = button.ImagesInHierarchy().Skip(1).First();
-
-        while (Vector3.DistanceSquared(tile.Position, end.Position) > 1e-10f)
+        try
         {
-            var t = Math.Clamp(((float)Engine.Clock.Time - startTime) * LetterFlightSpeed / distance, 0f, 1f);
-            tile.Position = t >= 1f ? end.Position : Vector3.Lerp(tile.Position, end.Position, t);
-            key.Color = key.Color.WithAlpha(MathF.Max(0f, key.Color.A - 100f));
-            tileImage.Color = tileImage.Color.WithAlpha(MathF.Max(0f, tileImage.Color.A - 0.5f));
-            yield return Wait.FixedUpdate;
+            while (Vector3.DistanceSquared(tile.Position, end.Position) > 1e-10f)
+            {
+                var t = distance <= 0f ? 1f : Math.Clamp(((float)Engine.Clock.Time - startTime) * LetterFlightSpeed / distance, 0f, 1f);
+                tile.Position = t >= 1f ? end.Position : Vector3.Lerp(tile.Position, end.Position, t);
+                view.Key.Color = view.Key.Color.WithAlpha(MathF.Max(0f, view.Key.Color.A - 100f));
+                view.TileImage.Color = view.TileImage.Color.WithAlpha(MathF.Max(0f, view.TileImage.Color.A - 0.5f));
+                yield return Wait.FixedUpdate;
+            }
+            // The slot may have given the letter back while it flew; then the button stays for the player.
+            if (!SaveProgressData.PoleIsEmpty[btid] && SaveProgressData.LettersID[btid] == b)
+            {
+                slot.Label.Text = TempCharPool.Letters[b].ToString();
+                view.Button.Hide();
+            }
         }
-
-        // The slot may have given the letter back while it flew; then the button stays for the player.
-        var stillPlaced = !SaveProgressData.PoleIsEmpty[btid] && SaveProgressData.LettersID[btid] == b;
-        if (stillPlaced)
-            slot.Label.Text = TempCharPool.Letters[b].ToString();
-        button.LocalScale = LetterButtonsStartPosition;
-        tile.AnchoredPosition = tileStart;
-        key.Color = keyColor;
-        tileImage.Color = tileImage.Color.WithAlpha(1f);
-        if (stillPlaced)
-            button.Hide();
+        finally
+        {
+            // Landed, taken over or stopped with its board: the button is whole again.
+            view.Button.LocalScale = LetterButtonsStartPosition;
+            tile.AnchoredPosition = tileStart;
+            view.Key.Color = view.KeyColor;
+            view.TileImage.Color = view.TileImage.Color.WithAlpha(1f);
+        }
     }
 
     /// <summary>Gives a slot's letter back to its button (the slot's tap, and the hints).</summary>
@@ -97,6 +109,8 @@ public sealed partial class MainScript
     {
         var d = slot.d;
         if (slot.OpenBttn.ActiveSelf || SaveProgressData.LetterIsOpen[d] || SaveProgressData.PoleIsEmpty[d])
+            return;
+        if (slot.LetterLD < 0 || slot.LetterLD >= GameLimits.Slots)
             return;
         Play(LetPoleClickEffect);
         LetterButtons[slot.LetterLD].Show();
@@ -147,17 +161,30 @@ public sealed partial class MainScript
             }
             yield return WaitSeconds(0.01f);
         }
-        NextBttn.FirstChild!.Button!.Interactable = true;
-        PrevBttn.FirstChild!.Button!.Interactable = true;
+        // The opening is over only once the zoom has made way too (it takes longer than a short pool).
+        // (A guessed quiz sets MaskAnimated at once, so the zoom's own end is what counts.)
+        for (var i = 0; i < 20 && !maskZoomed; i++)
+            yield return WaitSeconds(0.05f);
+        NextBttnButton.Button!.Interactable = true;
+        PrevBttnButton.Button!.Interactable = true;
         ClicklessPan.Hide();
         BackBttnBclocked = false;
         AnswBttnsActivated = true;
+        EnterTypedKeys();
     }
 
+    /// <summary>Keys typed while the quiz opens, entered in order once its letter buttons are in.</summary>
+    readonly Queue<KeyEvent> typedDuringOpening = new();
+
+    /// <summary>Whether the open quiz's board is still coming in (the tap blocker is up).</summary>
+    bool QuizOpening => QuizIsOpen && ClicklessPan.ActiveSelf;
+
     /// <summary>
-    /// Typing on the quiz screen (and Enter on the hint confirmation): a letter or digit taps the first shown, unused letter button with
-    /// that character (any case); Backspace taps the last slot the take-back allows. Both go through
-    /// the hit test, so whatever covers the board takes them as it would a click.
+    /// Typing on the quiz screen: a letter or digit taps the first shown, unused letter button with
+    /// that character (any case), or, when none holds it, with the Latin letter of the key pressed
+    /// (so a Russian keyboard layout types a Latin answer); Backspace taps the last slot the take-back
+    /// allows. Both go through the hit test, so whatever covers the board takes them as a click.
+    /// Keys typed while the quiz opens wait for its buttons. Enter confirms an open hint confirmation.
     /// </summary>
     internal void OnKey(KeyEvent key)
     {
@@ -168,18 +195,35 @@ public sealed partial class MainScript
                 Engine.Tap(new Vector2(YesBttn.Position.X, YesBttn.Position.Y));
             return;
         }
-        if (!QuizIsOpen)
+        if (!QuizIsOpen || key.Kind == KeyKind.Back)
             return;
-        Node? target = null;
-        if (key.Kind == KeyKind.Character && char.IsLetterOrDigit(key.Character))
+        if (QuizOpening)
         {
-            var typed = char.ToUpperInvariant(key.Character);
-            for (var i = 0; i < TempCharPool.Letters.Length && i < GameLimits.Slots && target is null; i++)
-            {
-                if (LetterButtons[i].ActiveInHierarchy && !IsPlaced(i)
-                    && char.ToUpperInvariant(TempCharPool.Letters[i]) == typed)
-                    target = LetterButtons[i];
-            }
+            if (typedDuringOpening.Count < GameLimits.Slots * 2)
+                typedDuringOpening.Enqueue(key);
+            return;
+        }
+        EnterKey(key);
+    }
+
+    /// <summary>The opening is over: the keys typed during it go in, in order.</summary>
+    void EnterTypedKeys()
+    {
+        while (typedDuringOpening.TryDequeue(out var key))
+        {
+            if (QuizIsOpen)
+                EnterKey(key);
+        }
+    }
+
+    void EnterKey(KeyEvent key)
+    {
+        Node? target = null;
+        if (key.Kind == KeyKind.Character)
+        {
+            target = LetterButtonFor(key.Character);
+            if (target is null && key.Latin != '\0')
+                target = LetterButtonFor(key.Latin);
         }
         else if (key.Kind == KeyKind.Backspace)
         {
@@ -195,5 +239,19 @@ public sealed partial class MainScript
             var at = target.Position;
             Engine.Tap(new Vector2(at.X, at.Y));
         }
+    }
+
+    /// <summary>The first shown letter button with that letter or digit, in any case, whose letter is not placed.</summary>
+    Node? LetterButtonFor(char typed)
+    {
+        if (!char.IsLetterOrDigit(typed))
+            return null;
+        typed = char.ToUpperInvariant(typed);
+        for (var i = 0; i < TempCharPool.Letters.Length && i < GameLimits.Slots; i++)
+        {
+            if (LetterButtons[i].ActiveInHierarchy && !IsPlaced(i) && char.ToUpperInvariant(TempCharPool.Letters[i]) == typed)
+                return LetterButtons[i];
+        }
+        return null;
     }
 }

@@ -10,10 +10,12 @@ public sealed partial class MainScript
     readonly List<Sequence> boardSequences = [];
 
     /// <summary>Starts a sequence that belongs to the board: putting the board at rest stops it.</summary>
-    Sequence StartBoardSequence(IEnumerator<Wait> routine)
+    Sequence StartBoardSequence(IEnumerator<Wait> routine) => TrackBoardSequence(StartSequence(routine));
+
+    /// <summary>Counts a started sequence as the board's.</summary>
+    Sequence TrackBoardSequence(Sequence sequence)
     {
         boardSequences.RemoveAll(IsFinished);
-        var sequence = StartSequence(routine);
         if (!sequence.Finished)
             boardSequences.Add(sequence);
         return sequence;
@@ -46,6 +48,7 @@ public sealed partial class MainScript
             sequence.Stop();
         boardSequences.Clear();
         var animator = Engine.Animator;
+        animator.StopAll(GchMask);
         for (var i = 0; i < GameLimits.Slots; i++)
         {
             animator.StopAll(LetterPoles[i]);
@@ -67,6 +70,7 @@ public sealed partial class MainScript
         GreatX2Text.Hide();
         ClicklessPan.Hide();
         BackBttnBclocked = false;
+        typedDuringOpening.Clear();
     }
 
     void DestroyGlyphs()

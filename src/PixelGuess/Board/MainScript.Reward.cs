@@ -55,6 +55,9 @@ public sealed partial class MainScript
         GamePanel.Hide();
         for (var i = 0; i < GameLimits.Slots; i++)
         {
+            // A wrong-answer shake or a pop still running gives way to the result.
+            Engine.Animator.StopAll(LetterPoles[i]);
+            Engine.Animator.StopAll(LetterButtons[i]);
             LetterPoles[i].Image!.Color = Palette.ResultSlot;
             LetterPoles[i].Button!.Interactable = false;
             LetterPoleScripts[i].Label.Text = " ";
@@ -91,6 +94,7 @@ public sealed partial class MainScript
 
         UnlockLvl();
         // The records and the end of the quiz's progress are one change: a crash keeps all or none.
+        progressLive = false;
         if (PPkey is not null)
             CommitNow(StoreWrite.Delete(PPkey));
         else
@@ -160,7 +164,9 @@ public sealed partial class MainScript
         foreach (var glyph in Chars)
             glyph.SetParent(AnswerGmObj2);
         WhitenGlyphs();
-        BackBttnBclocked = false;
+        // A guessed quiz's opening ends with its letter buttons, not with this reveal.
+        if (!ClicklessPan.ActiveSelf)
+            BackBttnBclocked = false;
         AnswBttnsActivated = true;
     }
 }

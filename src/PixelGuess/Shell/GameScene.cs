@@ -15,7 +15,6 @@ namespace PixelGuess.Shell;
 /// </summary>
 public sealed partial class GameScene
 {
-    const float CellPitch = Layout.LevelScreen.CellPitch;
     const float LevelPitch = Layout.LevelSelection.ButtonPitch;
     const float ScrollTop = Layout.Lists.ScrollTop;
     const float HeaderX = Layout.TopBar.TitleX;
@@ -158,8 +157,8 @@ public sealed partial class GameScene
     void BuildLevelScreen(Node root)
     {
         var pan = m.LogosPan = Screen("LogosPan", root);
-        var title = Text("LogosPanTitle", pan, HeaderX, Layout.TopBar.Y, HeaderWidth, 0.6f, "", HeaderSize);
-        var scroll = Named(new ScrollView("LogosScroll"), pan);
+        m.LogosPanTitle = Text("LogosPanTitle", pan, HeaderX, Layout.TopBar.Y, HeaderWidth, 0.6f, "", HeaderSize);
+        var scroll = m.LogosScroll = Named(new ScrollView("LogosScroll"), pan);
         Place(scroll, 0, Layout.Lists.ScrollY, Layout.View.Width, Layout.Lists.ScrollHeight);
         var cells = m.Catalogue.LogosInLvlCount.DefaultIfEmpty(0).Max();
         cells = Math.Max(cells, 1);
@@ -170,9 +169,8 @@ public sealed partial class GameScene
         for (var i = 0; i < cells; i++)
         {
             var quiz = i;
-            var x = (i % 3 - 1) * CellPitch;
-            var y = ScrollTop - 0.95f - i / 3 * CellPitch;
-            var cell = m.LogosCells[i] = ButtonNode($"LogosCells[{i}]", scroll.Content, x, y, 1.62f, 1.62f, Palette.Panel, 0.16f,
+            // The controller places the cells when a level opens.
+            var cell = m.LogosCells[i] = ButtonNode($"LogosCells[{i}]", scroll.Content, 0, 0, Layout.LevelScreen.CellSize, Layout.LevelScreen.CellSize, Palette.Panel, 0.16f,
                 () => m.OnClickLogo(quiz));
             cell.Hide();
             m.LogosCellsImgShadow[i] = Panel($"LogosCellsImgShadow[{i}]", cell, 0.06f, -0.06f, 1.3f, 1.3f, Palette.Shadow).Image!;
@@ -184,13 +182,6 @@ public sealed partial class GameScene
         m.GchMask = Panel("GchMask", pan, 0, 0, 4f, 4f, Palette.Backdrop, 0.4f);
         m.GchMask.LocalScale = Vector3.Zero;
         m.GchMask.Hide();
-        m.ArrangeLogoCells = count =>
-        {
-            var n = (m.ChoisenLvl + 1).ToString(CultureInfo.InvariantCulture);
-            title.Text = TextTable.Format(TextId.LevelCaption, m.SaveGameData.Language, n);
-            scroll.ContentHeight = (count + 2) / 3 * CellPitch + 0.3f;
-            scroll.ScrollTo(0f);
-        };
     }
 
     void BuildQuizScreen(Node root)
@@ -249,8 +240,8 @@ public sealed partial class GameScene
                 () => m.OnClickLetterButton(index));
             button.LocalScale = new Vector3(Layout.Board.LetterButtonScale, Layout.Board.LetterButtonScale, 1f);
             var tile = Panel($"LetterTile[{i}]", button, 0, 0.04f, 0.78f, 0.74f, Palette.Tile, 0.12f);
-            Text($"LetterButtonText[{i}]", tile, 0, 0, 0.78f, 0.74f, "", 0.54f, Palette.Backdrop);
-            m.LetterButtonsScripts[i] = new LetterButtonsScript(button, m);
+            var letter = Text($"LetterButtonText[{i}]", tile, 0, 0, 0.78f, 0.74f, "", 0.54f, Palette.Backdrop);
+            m.LetterButtonsScripts[i] = new LetterButtonsScript(button, tile, letter, m);
             button.Hide();
         }
 
@@ -290,20 +281,25 @@ public sealed partial class GameScene
         m.GreatX2Text.Hide();
         award.Hide();
 
-        (m.PrevBttn, m.PrevBttnImg, m.PrevBttnImgSh) = Preview("PrevBttn", pan, -1.55f, "‹", m.OnClickPrevBttn);
-        (m.NextBttn, m.NextBttnImg, m.NextBttnImgSh) = Preview("NextBttn", pan, 1.55f, "›", m.OnClickNextBttn);
+        (m.PrevBttn, m.PrevBttnButton, m.PrevBttnImg, m.PrevBttnImgSh) = Preview("PrevBttn", pan, -1, "‹", m.OnClickPrevBttn);
+        (m.NextBttn, m.NextBttnButton, m.NextBttnImg, m.NextBttnImgSh) = Preview("NextBttn", pan, 1, "›", m.OnClickNextBttn);
     }
 
-    (Node Holder, Image Picture, Image Shadow) Preview(string name, Node parent, float x, string arrow, Action onClick)
+    /// <summary>A paging button: the neighbour's picture with its arrow on the outer side, both inside the button.</summary>
+    (Node Holder, Node Button, Image Picture, Image Shadow) Preview(string name, Node parent, int side, string arrow, Action onClick)
     {
         var holder = Named(new Node(name), parent);
-        Place(holder, x, -3.75f, 1.9f, 1.9f);
-        var button = ButtonNode(name + "Button", holder, 0, 0, 1.9f, 1.9f, Palette.Panel, 0.2f, onClick);
-        var shadow = Panel(name + "ImgSh", button, 0.06f, -0.06f, 1.4f, 1.4f, Palette.Shadow).Image!;
-        var picture = Panel(name + "Img", button, 0, 0, 1.4f, 1.4f, Rgba.White).Image!;
-        var side = x < 0 ? -1.1f : 1.1f;
-        Text(name + "Arrow", holder, side, 0, 0.4f, 0.8f, arrow, 0.7f, Palette.MutedText);
-        return (holder, picture, shadow);
+        Place(holder, side * Layout.Result.PreviewX, Layout.Result.PreviewY, Layout.Result.PreviewSize, Layout.Result.PreviewSize);
+        // The button reaches out past the picture to take in the arrow.
+        var grow = Layout.Result.PreviewArrowRoom;
+        var button = ButtonNode(name + "Button", holder, side * grow / 2f, 0, Layout.Result.PreviewSize + grow, Layout.Result.PreviewSize,
+            Palette.Panel, 0.2f, onClick);
+        var picture = Layout.Result.PreviewPicture;
+        var shadow = Panel(name + "ImgSh", button, 0.06f - side * grow / 2f, -0.06f, picture, picture, Palette.Shadow).Image!;
+        var image = Panel(name + "Img", button, -side * grow / 2f, 0, picture, picture, Rgba.White).Image!;
+        var arrowX = side * (Layout.Result.PreviewSize + grow - Layout.Result.PreviewArrowWidth) / 2f;
+        Text(name + "Arrow", button, arrowX, 0, Layout.Result.PreviewArrowWidth, 0.8f, arrow, 0.7f, Palette.MutedText);
+        return (holder, button, image, shadow);
     }
 
     void BuildTopBar(Node root)
@@ -347,7 +343,7 @@ public sealed partial class GameScene
         m.LvlUnlockedText.Rich = true;
         m.GoToLvlBttn = ButtonNode("GoToLvlBttn", unlocked, 0, -1.15f, 3f, 0.85f, Palette.Green, 0.25f, () => { });
         m.LvlUnlockedBttnText = Text("LvlUnlockedBttnText", m.GoToLvlBttn, 0, 0, 3f, 0.85f, "", 0.38f, Palette.Backdrop);
-        var close = ButtonNode("XBttn", unlocked, 2.05f, 1.55f, 0.55f, 0.55f, Palette.PanelLight, 0.27f, m.OnClickXBttn);
+        var close = m.LvlUnlockedXBttn = ButtonNode("XBttn", unlocked, 2.05f, 1.55f, 0.55f, 0.55f, Palette.PanelLight, 0.27f, m.OnClickXBttn);
         Text("XBttnText", close, 0, 0, 0.55f, 0.55f, "✕", 0.3f);
         unlocked.LocalScale = Vector3.Zero;
         unlocked.Hide();

@@ -77,4 +77,17 @@ public static class Layout
         /// <summary>A letter button as the player sees it.</summary>
         public const float LetterButtonSize = 0.56f;
     }
+
+    /// <summary>The result panel's paging buttons.</summary>
+    public static class Result
+    {
+        public const float PreviewX = 1.55f;
+        public const float PreviewY = -3.75f;
+        public const float PreviewSize = 1.9f;
+        public const float PreviewPicture = 1.4f;
+
+        /// <summary>How far a paging button reaches past its picture's box on the outer side, for its arrow.</summary>
+        public const float PreviewArrowRoom = 0.3f;
+        public const float PreviewArrowWidth = 0.3f;
+    }
 }

@@ -97,8 +97,9 @@ public sealed partial class MainScript
         GreatPanel.Hide();
         LevelIsOpen = true;
         GreatIsOpen = false;
+        GamePanel.Hide();
         PutBoardAtRest();
-        StartSequence(GenerateLevelPan());
+        StartLevelScreen();
         SaveGame();
     }
 
@@ -116,7 +117,7 @@ public sealed partial class MainScript
         QuizIsOpen = false;
         PutBoardAtRest();
         Array.Clear(CharIsCorrect);
-        StartSequence(GenerateLevelPan());
+        StartLevelScreen();
         SaveGame();
         SaveProgress();
     }

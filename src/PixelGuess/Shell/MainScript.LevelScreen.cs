@@ -2,6 +2,7 @@ using System.Numerics;
 using PixelGuess.Board;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
+using PixelGuess.Services;
 
 namespace PixelGuess;
 
@@ -20,6 +21,10 @@ public sealed partial class MainScript
     public Node GchMask = null!;
     public Node NextBttn = null!;
     public Node PrevBttn = null!;
+
+    /// <summary>The buttons inside <see cref="NextBttn"/> and <see cref="PrevBttn"/>.</summary>
+    public Node NextBttnButton = null!;
+    public Node PrevBttnButton = null!;
     public Image NextBttnImg = null!;
     public Image NextBttnImgSh = null!;
     public Image PrevBttnImg = null!;
@@ -27,8 +32,17 @@ public sealed partial class MainScript
     public Node AnswerGmObj2 = null!;
     public Node GameImgShadow = null!;
 
-    /// <summary>Lays out the logo cells of the chosen level; the scene sets it.</summary>
-    public Action<int>? ArrangeLogoCells;
+    /// <summary>The level screen's title and the scrolled list that holds its logo cells.</summary>
+    public Label LogosPanTitle = null!;
+    public ScrollView LogosScroll = null!;
+
+    /// <summary>The level screen's build, stopped whenever the screen is left.</summary>
+    Sequence? levelScreenBuild;
+
+    internal bool LevelScreenBuilding => levelScreenBuild is { Finished: false };
+
+    /// <summary>Whether the zoom mask of the quiz opening has made way for the quiz.</summary>
+    bool maskZoomed;
 
     public void OnClickLevelBttn(int Lvl)
     {
@@ -40,7 +54,7 @@ public sealed partial class MainScript
         ChoisenLvl = Lvl;
         CreateGCharsPool();
         PadGuessedFlags();
-        StartSequence(GenerateLevelPan());
+        StartLevelScreen();
         ChLevelsPan.Hide();
         ChLevelsIsOpen = false;
     }
@@ -58,11 +72,36 @@ public sealed partial class MainScript
         GuessedGArray = new string(GuessedGArray).PadRight(GameLimits.QuizzesInLevel(ChoisenLvl), '0').ToCharArray();
     }
 
+    /// <summary>Starts the level screen's build; one that still runs from an earlier visit stops first.</summary>
+    void StartLevelScreen()
+    {
+        levelScreenBuild?.Stop();
+        // Shown first: the build belongs to the screen, and hiding the screen stops it.
+        LogosPan.Show();
+        levelScreenBuild = StartSequence(GenerateLevelPan(), owner: LogosPan);
+    }
+
+    /// <summary>Places the cells of a level of <paramref name="count"/> quizzes in rows of three, under the level's title.</summary>
+    void ArrangeLogoCells(int count)
+    {
+        LogosPanTitle.Text = T(TextId.LevelCaption, Num(ChoisenLvl + 1));
+        const int columns = Shell.Layout.LevelScreen.Columns;
+        const float pitch = Shell.Layout.LevelScreen.CellPitch;
+        for (var i = 0; i < LogosCells.Length; i++)
+        {
+            var x = (i % columns - (columns - 1) / 2f) * pitch;
+            var y = Shell.Layout.Lists.ScrollTop - 0.95f - i / columns * pitch;
+            LogosCells[i].LocalPosition = new Vector3(x, y, 0f);
+        }
+        LogosScroll.ContentHeight = (count + columns - 1) / columns * pitch + 0.3f;
+        LogosScroll.ScrollTo(0f);
+    }
+
     IEnumerator<Wait> GenerateLevelPan()
     {
         LogosPan.Show();
         LevelIsOpen = true;
-        ArrangeLogoCells?.Invoke(LogosInLvlCount[ChoisenLvl]);
+        ArrangeLogoCells(LogosInLvlCount[ChoisenLvl]);
         for (var i = 0; i < LogosInLvlCount[ChoisenLvl]; i++)
         {
             LogosCells[i].Show();
@@ -76,6 +115,11 @@ public sealed partial class MainScript
 
     public void OnClickLogo(int LogoId)
     {
+        // Only the cells of the chosen level stand for a quiz; paging never goes past either end.
+        if (LogoId < 0 || LogoId >= LogosInLvlCount[ChoisenLvl])
+            return;
+        levelScreenBuild?.Stop();
+        maskZoomed = false;
         AnswBttnsActivated = LettersActivated = MaskAnimated = QuizGenerated = false;
         BackBttnBclocked = true;
         ClicklessPan.Show();
@@ -98,8 +142,8 @@ public sealed partial class MainScript
         ChLevelsIsOpen = false;
         QuizIsOpen = true;
         GreatX2Text.Hide();
-        NextBttn.FirstChild!.Button!.Interactable = false;
-        PrevBttn.FirstChild!.Button!.Interactable = false;
+        NextBttnButton.Button!.Interactable = false;
+        PrevBttnButton.Button!.Interactable = false;
         if (!guessed)
             return;
 
@@ -148,27 +192,31 @@ public sealed partial class MainScript
         GchMask.Show();
         GchMask.SetParent(LogosCells[GBId]);
         GchMask.AnchoredPosition = Vector2.Zero;
-        Engine.Animator.Play(GchMask, GameAnimations.MaskZoom, atRest: PutMaskAway, done: () =>
+        // The zoom belongs to the quiz screen it opens; paging zooms out of a cell that is not on screen.
+        Engine.Animator.Play(GchMask, GameAnimations.MaskZoom, owner: GamePanel, atRest: PutMaskAway, done: () =>
         {
             LogosPan.Hide();
             PutMaskAway();
             HideLogoCells();
             MaskAnimated = true;
+            maskZoomed = true;
         });
     }
 
     /// <summary>The mask's rest: hidden, at scale 0, back under the level screen.</summary>
     void PutMaskAway()
     {
+        maskZoomed = true;
         GchMask.Hide();
         GchMask.LocalScale = Vector3.Zero;
         GchMask.SetParent(LogosPan);
     }
 
-    /// <summary>Hides the logo cells of the level chosen so far.</summary>
+    /// <summary>Stops the level screen's build and hides every logo cell, whichever level showed it.</summary>
     void HideLogoCells()
     {
-        for (var i = 0; i < LogosInLvlCount[ChoisenLvl]; i++)
-            LogosCells[i].Hide();
+        levelScreenBuild?.Stop();
+        foreach (var cell in LogosCells)
+            cell.Hide();
     }
 }

@@ -30,6 +30,9 @@ public sealed partial class MainScript
     public Label LvlUnlockedText = null!;
     public Label LvlUnlockedBttnText = null!;
     public Node GoToLvlBttn = null!;
+
+    /// <summary>The notification's close button.</summary>
+    public Node LvlUnlockedXBttn = null!;
     public Image LvlUnlockedStar = null!;
     public Image[] LvlColorPan = [];
     public SoundSource LvlUnlockEffect = null!;
@@ -149,11 +152,15 @@ public sealed partial class MainScript
         LvlUnlockedStar.Color = LvlColorPan[LvlId].Color;
         WriteUnlockedTexts();
         GoToLvlBttn.Button!.OnClick = () => OnClickGoToLvlBttn(LvlId);
+        SetUnlockedButtons(true);
         Engine.Animator.Play(LvlUnlockedPan, GameAnimations.UnlockedOpen, atRest: () => LvlUnlockedPan.LocalScale = Vector3.One);
     }
 
     /// <summary>Closes the notification: a small swell, a shrink to its start scale, then it is hidden.</summary>
-    void LvlUnlockNotifactionCloseAnim() =>
+    void LvlUnlockNotifactionCloseAnim()
+    {
+        // A closing notification takes no more taps: its buttons would open or close it a second time.
+        SetUnlockedButtons(false);
         Engine.Animator.Play(LvlUnlockedPan, GameAnimations.UnlockedClose(LvlUnlockedPanStartScale.Y), done: () =>
         {
             // The last shrink step overshoots the start scale; a closed panel rests exactly at it.
@@ -162,18 +169,41 @@ public sealed partial class MainScript
             BackPanel.Hide();
             LvlUnlockedPanIsOpen = false;
         });
+    }
+
+    void SetUnlockedButtons(bool interactable)
+    {
+        GoToLvlBttn.Button!.Interactable = interactable;
+        LvlUnlockedXBttn.Button!.Interactable = interactable;
+    }
 
     public void OnClickGoToLvlBttn(int lvl)
     {
+        Engine.Animator.StopAll(LvlUnlockedPan);
         LvlUnlockedPan.LocalScale = LvlUnlockedPanStartScale;
         LvlUnlockedPan.Hide();
         BackPanel.Hide();
+        LvlUnlockedPanIsOpen = false;
+        // Whatever the notification covered (the result panel, the level list, or the main menu that
+        // Back left beneath it) gives way to the level screen, with the back button that leads out of it.
+        CloseEveryScreen();
+        OnClickLevelBttn(lvl);
+    }
+
+    void CloseEveryScreen()
+    {
         GreatPanel.Hide();
         GamePanel.Hide();
-        LvlUnlockedPanIsOpen = false;
+        MainMenuPan.Hide();
+        ChLevelsPan.Hide();
+        SettingsPan.Hide();
+        LogosPan.Hide();
         HideLogoCells();
         PutBoardAtRest();
-        OnClickLevelBttn(lvl);
+        MenuIsOpen = ChLevelsIsOpen = LevelIsOpen = QuizIsOpen = GreatIsOpen = SettingsIsOpen = false;
+        SettingsBttn.Hide();
+        BackBttn.Show();
+        BackBttn.Image!.Color = Palette.Red;
     }
 
     /// <summary>The level the notification announces.</summary>
@@ -194,7 +224,7 @@ public sealed partial class MainScript
         if (LvlUnlockedPan.ActiveSelf)
             WriteUnlockedTexts();
         if (LogosPan.ActiveSelf)
-            ArrangeLogoCells?.Invoke(LogosInLvlCount[ChoisenLvl]);
+            LogosPanTitle.Text = T(TextId.LevelCaption, Num(ChoisenLvl + 1));
     }
 
     static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -113,7 +113,7 @@ public sealed partial class MainScript
     {
         MenuIsOpen = true;
         BackBttnBclocked = ResetPanIsOpen = SettingsIsOpen = ChLevelsIsOpen = false;
-        SavePlayerCooldown = SaveGameCooldown = false;
+        // The save cooldowns are left to their timers: clearing one while it runs would let a write slip in.
         AnswBttnsActivated = LettersActivated = MaskAnimated = QuizGenerated = false;
         FeedbackNotifPanIsOpen = LvlUnlockedPanIsOpen = ShurePanIsOpen = NotEnoughPanIsOpen = false;
         OpenLetterInProcess = LevelIsOpen = QuizIsOpen = GreatIsOpen = false;

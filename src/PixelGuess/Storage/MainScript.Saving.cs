@@ -36,6 +36,12 @@ public sealed partial class MainScript
     bool guessedFlagsMade;
     bool unlockFlagsMade;
 
+    /// <summary>
+    /// Whether the held progress record belongs to an unguessed quiz opened since: a guessed quiz's
+    /// record was deleted with its reward and must not come back with a pause, whatever covers its panel.
+    /// </summary>
+    bool progressLive;
+
     /// <summary>Scene start: reads the game record, then the player record, creating them on the first run.</summary>
     internal void LoadRecords()
     {
@@ -119,7 +125,7 @@ public sealed partial class MainScript
 
     void SaveAllNow()
     {
-        if (!GreatIsOpen && PPkey is not null)
+        if (progressLive && PPkey is not null)
             CommitNow(new StoreWrite(PPkey, SaveCodec.ToJson(SaveProgressData)));
         else
             CommitNow();

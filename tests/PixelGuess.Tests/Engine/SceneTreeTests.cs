@@ -36,6 +36,18 @@ public class SceneTreeTests
     public void Rich_text_splits_colour_tags_and_keeps_malformed_ones_as_text(string text, string[] runs) =>
         Assert.Equal(runs, RichText.Parse(text, Rgba.White).Select(s => s.Text));
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_label_takes_its_new_colour_outside_its_colour_tags(bool rich)
+    {
+        var label = new Label { Rich = rich, Text = "<color=#9AC76EFF>40</color> left", Color = Rgba.White };
+        Assert.Equal(Rgba.White, label.Spans[^1].Color);
+        label.Color = Rgba.Black;
+        Assert.Equal(Rgba.Black, label.Spans[^1].Color);
+        Assert.Equal(rich ? 2 : 1, label.Spans.Count);
+    }
+
     [Fact]
     public void A_clone_copies_the_hierarchy_with_its_widgets()
     {

@@ -129,6 +129,7 @@ public class SettingsTests
         host.StepFor(3.1f);
         Assert.False(Flag(store.Game));
         host.Tap(name);
+        host.StepFor(3.1f); // held by the cooldown that the write at its end started, then written
         Assert.True(Flag(store.Game));
         Assert.Equal(1f, slider.Value);
     }
