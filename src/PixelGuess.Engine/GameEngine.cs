@@ -100,6 +100,8 @@ public sealed class GameEngine
         var hit = HitTest.Find(Root, at);
         if (hit?.Button is { Interactable: true } button)
             button.OnClick?.Invoke();
+        else if (hit?.Button is { Interactable: false, OnRefused: { } refused })
+            refused();
         else if (hit?.Dropdown is { } dropdown && dropdown.Options.Count > 0)
             dropdown.Value = (dropdown.Value + 1) % dropdown.Options.Count;
         return hit;

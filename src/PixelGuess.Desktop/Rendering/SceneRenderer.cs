@@ -33,12 +33,12 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
     float pixelRatio = 1f;
     long frame;
     Node? hovered;
-    Node? hit;
-    Vector2 pointer;
-    bool pointerReachable;
 
-    /// <summary>The interactable button under the pointer in the last frame drawn, if any.</summary>
-    public Node? Hovered => hit?.Button is { Interactable: true } ? hit : null;
+    /// <summary>The button under the pointer that would take a click now, found by the hit test; null when none.</summary>
+    public Node? Hovered => hovered;
+
+    /// <summary>Whether the left mouse button is held, so the hovered button shows pressed.</summary>
+    public bool PointerDown { get; set; }
 
     /// <summary>Draws one frame of the scene into a window of <paramref name="windowSize"/> (logical pixels).</summary>
     public void Draw(GameEngine engine, Vector2 windowSize, Vector2 renderSize, Vector2? pointer)
@@ -47,12 +47,9 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         (scale, origin) = engine.View.Fit(windowSize);
         pixelRatio = windowSize.X > 0 ? renderSize.X / windowSize.X : 1f;
 
-        // What the pointer is over is found while drawing, by the hit test's rules, and lifts from
-        // the next frame on: one walk of the tree serves both.
-        hovered = Hovered;
-        hit = null;
-        this.pointer = pointer ?? default;
-        pointerReachable = pointer is not null;
+        // What the pointer is over is what a click there would reach: the hit test says.
+        var hit = pointer is { } at ? HitTest.Find(engine.Root, at) : null;
+        hovered = hit?.Button is { Interactable: true } button && (button.Lifts?.Invoke() ?? true) ? hit : null;
 
         Raylib.ClearBackground(Theme.Bars);
         var halfW = engine.View.HalfWidth * scale;
@@ -79,20 +76,16 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         var angle = parentAngle + node.LocalAngle;
         if (node.Button is { Interactable: false, DimWhenOff: true })
             alpha *= Theme.DisabledAlpha;
-        lifted |= node == hovered;
-        var reachable = pointerReachable;
-        if (reachable)
+        var pressed = false;
+        if (node == hovered)
         {
-            var inside = HitTest.Contains(node, pointer);
-            if (inside && HitTest.TakesTaps(node))
-                hit = node;
-            // Nothing outside a viewport takes the pointer.
-            pointerReachable = inside || node is not ScrollView;
+            lifted = true;
+            pressed = PointerDown;
         }
 
         var size = new Vector2(MathF.Abs(node.Size.X * worldScale.X), MathF.Abs(node.Size.Y * worldScale.Y)) * scale;
         var centre = new Vector2(origin.X + world.Translation.X * scale, origin.Y - world.Translation.Y * scale);
-        var look = new Look(alpha, lifted ? Theme.HoverLift : 0f);
+        var look = pressed ? new Look(alpha, -Theme.PressShade) : new Look(alpha, lifted ? Theme.HoverLift : 0f);
         var frameOf = new Frame(centre, size, angle);
 
         if (node.Image is { } image)
@@ -115,7 +108,6 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         {
             DrawChildren(node, world, worldScale, angle, alpha, lifted);
         }
-        pointerReachable = reachable;
     }
 
     void DrawChildren(Node node, Matrix3x2 world, Vector2 worldScale, float angle, float alpha, bool lifted)
@@ -128,11 +120,14 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
     /// <summary>Alpha factor and lift towards white inherited down the tree.</summary>
     readonly record struct Look(float Alpha, float Lift)
     {
+        // A positive lift moves towards white (hover), a negative one towards black (pressed).
         public Color Of(Rgba c) => new(
-            Channel(c.R + (1f - c.R) * Lift),
-            Channel(c.G + (1f - c.G) * Lift),
-            Channel(c.B + (1f - c.B) * Lift),
+            Channel(Towards(c.R)),
+            Channel(Towards(c.G)),
+            Channel(Towards(c.B)),
             Channel(c.A * Alpha));
+
+        float Towards(float v) => Lift >= 0f ? v + (1f - v) * Lift : v * (1f + Lift);
 
         public Color Of(Color c) => Of(Rgba.FromBytes(c.R, c.G, c.B, c.A));
 

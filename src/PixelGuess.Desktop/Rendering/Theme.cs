@@ -20,6 +20,9 @@ public static class Theme
     /// <summary>How much a hovered button moves towards white.</summary>
     public const float HoverLift = 0.12f;
 
+    /// <summary>How much a button held down moves towards black.</summary>
+    public const float PressShade = 0.18f;
+
     /// <summary>Alpha factor of a button that takes no taps, and of everything on it.</summary>
     public const float DisabledAlpha = 0.5f;
 

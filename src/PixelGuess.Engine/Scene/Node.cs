@@ -48,10 +48,28 @@ public class Node
 
     public bool Destroyed { get; private set; }
 
-    // Hides are numbered in order, so a sequence can tell whether its owner was hidden after it started.
-    static long hideCounter;
+    /// <summary>Numbers the hides of one scene tree in order, so a sequence can tell whether its owner was hidden after it started.</summary>
+    sealed class HideCounter
+    {
+        public long Value;
+    }
 
-    internal static long HideClock => Interlocked.Read(ref hideCounter);
+    // Held by the top of a tree (the engine's root); a tree of its own, not yet added, counts for itself.
+    HideCounter? hideCounter;
+
+    HideCounter Counter
+    {
+        get
+        {
+            var top = this;
+            while (top.Parent is not null)
+                top = top.Parent;
+            return top.hideCounter ??= new HideCounter();
+        }
+    }
+
+    /// <summary>The hide clock of this node's tree now.</summary>
+    internal long HideClock => Counter.Value;
 
     /// <summary>When this node was last hidden or destroyed, on the hide clock.</summary>
     internal long HiddenAt { get; private set; }
@@ -74,7 +92,7 @@ public class Node
     public void SetActive(bool active)
     {
         if (activeSelf && !active)
-            HiddenAt = Interlocked.Increment(ref hideCounter);
+            HiddenAt = ++Counter.Value;
         activeSelf = active;
     }
 
@@ -231,17 +249,18 @@ public class Node
     {
         if (Destroyed)
             return;
+        var counter = Counter;
         Parent?.children.Remove(this);
         Parent = null;
-        MarkDestroyed();
+        MarkDestroyed(counter);
     }
 
-    void MarkDestroyed()
+    void MarkDestroyed(HideCounter counter)
     {
         Destroyed = true;
-        HiddenAt = Interlocked.Increment(ref hideCounter);
+        HiddenAt = ++counter.Value;
         foreach (var child in children)
-            child.MarkDestroyed();
+            child.MarkDestroyed(counter);
     }
 
     /// <summary>Whether this node or one above it was hidden after the given hide-clock value.</summary>

@@ -93,6 +93,12 @@ public sealed class Button
 
     public Action? OnClick { get; set; }
 
+    /// <summary>Whether hovering shows the button as one to click now; null: whenever it is interactable.</summary>
+    public Func<bool>? Lifts { get; set; }
+
+    /// <summary>Called when a click reaches the button while it is not interactable (a short refusal, for instance).</summary>
+    public Action? OnRefused { get; set; }
+
     internal Button Copy() => (Button)MemberwiseClone();
 }
 

@@ -10,7 +10,7 @@ public sealed class Sequence
         Routine = routine;
         Owner = owner;
         Watcher = watcher;
-        StartStamp = Node.HideClock;
+        StartStamp = owner?.HideClock ?? 0;
     }
 
     internal IEnumerator<Wait> Routine { get; }

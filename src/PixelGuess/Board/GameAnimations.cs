@@ -70,6 +70,12 @@ public static class GameAnimations
         new AnimationStep("pop", 0.2f, 1.1f, 0.02f),
         new AnimationStep("settle", -0.1f, 1.05f, 0.02f));
 
+    /// <summary>A locked level button shakes when it is tapped: a small turn each way and back.</summary>
+    public static readonly StepAnimation LockedShake = new(AngleKind, AnimatedProperty.Angle,
+        new AnimationStep("left", 2f, 4f, 0.01f),
+        new AnimationStep("right", -2f, 356f, 0.01f),
+        new AnimationStep("back", 2f, 0f, 0.01f));
+
     /// <summary>The zoom mask grows out of the tapped logo cell until it covers the screen.</summary>
     public static readonly StepAnimation MaskZoom = new(ScaleKind, AnimatedProperty.Scale,
         new AnimationStep("zoom", 0.1f, 3f, 0.001f));

@@ -12,7 +12,7 @@ public sealed class LetterPoleScript(Node pole, Label label, MainScript main, in
 
     public MainScript MainGmObj = main;
 
-    /// <summary>Set with the scene; nothing reads it.</summary>
+    /// <summary>The slot's sound object of the authored scene; the game plays its slot sounds through the controller, so nothing sets or reads it.</summary>
     public Node? LetterPoleSoundObj;
 
     public Node OpenBttn = openBttn;
@@ -28,6 +28,9 @@ public sealed class LetterPoleScript(Node pole, Label label, MainScript main, in
     public Label Label { get; } = label;
 
     bool LetterIsOpen => MainGmObj.SaveProgressData.LetterIsOpen[d];
+
+    /// <summary>Whether a tap would give the slot's letter back now (the take-back's own checks).</summary>
+    public bool CanTakeBack() => !OpenBttn.ActiveSelf && !LetterIsOpen && !MainGmObj.SaveProgressData.PoleIsEmpty[d];
 
     /// <summary>The take-back: a tap on the slot.</summary>
     public void OnClickLP() => MainGmObj.TakeBack(this);

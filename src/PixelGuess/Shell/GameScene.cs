@@ -134,6 +134,7 @@ public sealed partial class GameScene
             var y = ScrollTop - 0.75f - i * LevelPitch;
             var button = m.LevelsButtons[i] = ButtonNode($"LevelsButtons[{i}]", scroll.Content, 0, y, 5.2f, 1.25f,
                 Palette.Panel, 0.2f, () => m.OnClickLevelBttn(level));
+            button.Button!.OnRefused = () => m.OnClickLockedLevel(level);
             button.SetActive(i < count);
             m.LvlColorPan[i] = Panel($"LvlColorPan[{i}]", button, -2.42f, 0, 0.16f, 0.95f, Palette.Levels[i % Palette.Levels.Length], 0.08f).Image!;
             m.LevelBttnLvlNumText[i] = Text($"LevelBttnLvlNumText[{i}]", button, -0.9f, 0.28f, 2.6f, 0.45f, "", 0.36f, Palette.Text, TextAlign.Left);
@@ -188,7 +189,7 @@ public sealed partial class GameScene
     {
         var pan = m.GamePanel = Named(new Node("GamePanel"), root);
         pan.Hide();
-        var shadow = m.GameImgShadow = Panel("GameImgShadow", pan, 0.12f, 2.18f, 3.7f, 3.7f, Palette.PictureShadow);
+        var shadow = m.GameImgShadow = Panel("GameImgShadow", pan, 0.12f, 2.18f, 3.7f, 3.7f, Palette.PictureShadow, 0.2f);
         Panel("GameImgFrame", shadow, -0.12f, 0.12f, 3.7f, 3.7f, Palette.PanelLight, 0.2f);
         m.GameImg = Panel("GameImg", shadow, -0.12f, 0.12f, 3.36f, 3.36f, Rgba.White).Image!;
 
@@ -227,6 +228,8 @@ public sealed partial class GameScene
             open.Hide();
             var script = m.LetterPoleScripts[i] = new LetterPoleScript(slot, label, m, i, open);
             slot.Button.OnClick = script.OnClickLP;
+            // Only a letter the take-back would give back shows the slot as one to click.
+            slot.Button.Lifts = script.CanTakeBack;
             slot.Hide();
         }
 
@@ -475,7 +478,9 @@ public sealed partial class GameScene
 
     T Named<T>(T node, Node parent) where T : Node
     {
-        names[node.Name] = node;
+        // Objects are found by name; a second object under a name would hide the first.
+        if (!names.TryAdd(node.Name, node))
+            throw new InvalidOperationException($"the scene has two objects named {node.Name}");
         return parent.Add(node);
     }
 

@@ -206,6 +206,25 @@ public sealed partial class MainScript
         BackBttn.Image!.Color = Palette.Red;
     }
 
+    /// <summary>
+    /// A tap on a locked level: the button shakes and its "Guess N more" lights up for the length of
+    /// the shake, so the player sees why nothing opened.
+    /// </summary>
+    public void OnClickLockedLevel(int lvl)
+    {
+        if (lvl < 0 || lvl >= LvlsCount || !ChLevelsIsOpen)
+            return;
+        var button = LevelsButtons[lvl];
+        var text = GuessToUnlock[lvl].Label!;
+        text.Color = Palette.Gold;
+        void Settle()
+        {
+            button.LocalAngle = 0f;
+            text.Color = Palette.MutedText;
+        }
+        Engine.Animator.Play(button, GameAnimations.LockedShake, atRest: Settle, done: Settle);
+    }
+
     /// <summary>The level the notification announces.</summary>
     int UnlockedLvl;
 

@@ -21,6 +21,7 @@ public class AnimationTests
         { nameof(GameAnimations.UnlockedOpen), 0f, 8, 0.9999f, 1.0001f },
         { nameof(GameAnimations.UnlockedClose), 1f, 7, -0.2f, 0f },
         { nameof(GameAnimations.MaskZoom), 0f, 31, 3f, 3.11f },
+        { nameof(GameAnimations.LockedShake), 0f, 8, 0f, 0f },
         { nameof(GameAnimations.FeedbackOpen), 0f, 8, 0.9999f, 1.0001f },
         { nameof(GameAnimations.GetMoreHPOpen), 1f, 3, 0.9999f, 1.0001f },
         { nameof(GameAnimations.GetMoreHPClose), 1f, 2, 0.8999f, 0.9001f },

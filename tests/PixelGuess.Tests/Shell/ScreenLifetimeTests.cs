@@ -252,6 +252,30 @@ public class ScreenLifetimeTests
     }
 
     [Fact]
+    public void A_tap_on_a_locked_level_shakes_it_and_lights_its_count_then_settles()
+    {
+        var host = Play.Started();
+        host.Tap("PlayBttn");
+        Assert.Equal("LevelsButtons[1]", host.Tap("LevelsButtons[1]")?.Name);
+        Assert.Equal(Palette.Gold, host.Main.GuessToUnlock[1].Label!.Color);
+        Assert.NotEqual(0, host.Main.LevelsButtons[1].Angle);
+        host.StepFor(0.3f);
+        Assert.Equal(0, host.Main.LevelsButtons[1].Angle);
+        Assert.Equal(Palette.MutedText, host.Main.GuessToUnlock[1].Label!.Color);
+        Assert.True(host.Main.ChLevelsIsOpen);
+    }
+
+    [Fact]
+    public void An_empty_slot_does_not_show_as_one_to_click_and_a_filled_one_does()
+    {
+        var host = Play.Started().OpenLevel(0).OpenQuiz(0);
+        var slot = host.Main.LetterPoles[0].Button!;
+        Assert.False(slot.Lifts!());
+        host.Type("R");
+        Assert.True(slot.Lifts!());
+    }
+
+    [Fact]
     public void Keys_typed_while_a_quiz_opens_go_in_once_its_buttons_are_there()
     {
         var host = Play.Started().OpenLevel(0);
