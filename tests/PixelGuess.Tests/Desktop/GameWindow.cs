@@ -69,12 +69,29 @@ public sealed class GameWindow : IDisposable
         return Run(display: true, args);
     }
 
+    /// <summary>Last virtual display number handed out; each run gets its own.</summary>
+    static int lastDisplay = 200 + Environment.ProcessId % 300 * 10;
+
     /// <summary>A virtual server where one can be had (repeatable, and no window pops up on a desktop), else the display in use.</summary>
     static string[]? DisplayCommand()
     {
         if (OnPath("xvfb-run"))
-            return ["xvfb-run", "-a", "-s", "-screen 0 1080x1920x24"];
+            return ["xvfb-run", "-n", FreeDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1080x1920x24"];
         return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : [];
+    }
+
+    /// <summary>
+    /// A display number no other run uses: xvfb-run's own search (-a) lets two runs started at
+    /// once pick the same number, and then one of them fails.
+    /// </summary>
+    static int FreeDisplay()
+    {
+        while (true)
+        {
+            var n = Interlocked.Increment(ref lastDisplay);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                return n;
+        }
     }
 
     static bool OnPath(string program) =>
