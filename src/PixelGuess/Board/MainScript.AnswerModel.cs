@@ -124,7 +124,12 @@ public sealed partial class MainScript
             var top = layout.Rows == 1 ? AnswerLayout.OneRowY : AnswerLayout.FirstRowY;
             var bottom = top + AnswerLayout.RowStep * (layout.Rows - 1);
             AnswerTray.LocalPosition = new Vector3(0f, (top + bottom) / 2f, 0f);
-            AnswerTray.Size = AnswerTray.Size with { Y = top - bottom + Shell.Layout.Board.TrayHeight };
+            // As wide as its widest row needs, and never narrower than authored.
+            var reach = 0f;
+            foreach (var slot in layout.Slots)
+                reach = MathF.Max(reach, MathF.Abs(slot.X));
+            var width = MathF.Max(Shell.Layout.Board.TrayWidth, 2f * reach + Shell.Layout.Board.SlotSize + Shell.Layout.Board.TrayMargin);
+            AnswerTray.Size = new Vector2(width, top - bottom + Shell.Layout.Board.TrayHeight);
         }
         for (var k = 0; k < AnswerLettersCount; k++)
         {

@@ -70,6 +70,9 @@ public static class Layout
         public const float TrayWidth = 5.45f;
         public const float TrayHeight = 0.78f;
 
+        /// <summary>The tray's edge beyond the outermost slots, both sides together.</summary>
+        public const float TrayMargin = 0.16f;
+
         /// <summary>A letter button as authored; the scene shows it at <see cref="LetterButtonScale"/>.</summary>
         public const float LetterButtonAuthoredSize = 0.86f;
         public const float LetterButtonScale = 0.65f;

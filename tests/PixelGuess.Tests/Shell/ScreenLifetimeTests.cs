@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelGuess.Engine.Input;
 using PixelGuess.Platform.Headless;
+using PixelGuess.Shell;
 using PixelGuess.Storage;
 using PixelGuess.Tests.Support;
 
@@ -273,6 +274,25 @@ public class ScreenLifetimeTests
         Assert.False(slot.Lifts!());
         host.Type("R");
         Assert.True(slot.Lifts!());
+    }
+
+    [Theory]
+    [InlineData("ABCDEFGHIJ")]
+    [InlineData("ABCDE-FGHIJ")]
+    [InlineData("ABCDEFGHI_JKLMNOPQR_STUVWXYZA")]
+    public void Every_slot_stays_inside_the_answer_tray(string answer)
+    {
+        var catalogue = new Catalogue([new QuizList { QuizSpaces = [TestCatalogue.Quiz(1, answer)] }]);
+        var host = Play.Started(catalogue).OpenLevel(0).OpenQuiz(0);
+        var tray = host.Find("AnswerTray");
+        var half = Layout.Board.SlotSize / 2f;
+        for (var k = 0; k < host.Main.AnswerLettersCount; k++)
+        {
+            var at = host.Main.LetterPoles[k].Position;
+            Assert.InRange(at.X - half, tray.Position.X - tray.Size.X / 2f, at.X + half);
+            Assert.InRange(at.X + half, at.X - half, tray.Position.X + tray.Size.X / 2f);
+            Assert.InRange(at.Y, tray.Position.Y - tray.Size.Y / 2f + half, tray.Position.Y + tray.Size.Y / 2f - half);
+        }
     }
 
     [Fact]
