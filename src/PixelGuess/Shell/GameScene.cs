@@ -263,8 +263,8 @@ public sealed partial class GameScene
             var id = h + 1;
             var button = buttons[h] = ButtonNode(names[h], pan, -2.2f + 1.1f * h, -4.5f, 1.0f, 0.72f, Palette.PanelLight, 0.18f, () => m.OnClickHintButton(id));
             Fixed(Text(names[h] + "Text", button, 0, 0.13f, 1.0f, 0.36f, "", 0.2f), captions[h]);
-            Panel(names[h] + "Coin", button, -0.2f, -0.15f, 0.14f, 0.14f, Palette.Gold, 0.07f);
-            m.HintPriceTexts[h] = Text(names[h] + "Price", button, 0.1f, -0.15f, 0.5f, 0.3f, "", 0.2f, Palette.Gold, TextAlign.Left);
+            Panel(names[h] + "Coin", button, -0.26f, -0.15f, 0.14f, 0.14f, Palette.Gold, 0.07f);
+            m.HintPriceTexts[h] = Text(names[h] + "Price", button, 0.12f, -0.15f, 0.5f, 0.3f, "", 0.2f, Palette.Gold, TextAlign.Left);
         }
         m.OpenLetterButton = buttons[MainScript.OpenLetterHint - 1];
         m.DelUncorButton = buttons[MainScript.DelUncorHint - 1];
