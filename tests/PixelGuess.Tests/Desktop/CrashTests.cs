@@ -19,7 +19,7 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
     const double LatestKill = 10;
     const int CellsInView = 12;
 
-    static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");
+    static readonly string Shipped = GameWindow.ShippedCatalogue;
 
     readonly GameWindow game = new();
 

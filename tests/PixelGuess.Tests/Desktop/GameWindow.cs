@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using PixelGuess.Desktop.Platform;
+using PixelGuess.Engine;
 using Raylib_cs;
 
 namespace PixelGuess.Tests.Desktop;
@@ -13,8 +16,8 @@ public readonly record struct GameRun(int Code, string Output);
 public sealed class GameWindow : IDisposable
 {
     /// <summary>
-    /// The long scripted runs take turns: their waits are real seconds, and several windows at once
-    /// on a loaded machine can leave a run's game time behind its script.
+    /// The long scripted runs take turns, so several windows at once do not starve one another
+    /// on a loaded machine.
     /// </summary>
     public const string LongRuns = "long window runs";
 
@@ -25,7 +28,30 @@ public sealed class GameWindow : IDisposable
 
     public string DataDir => Path.Combine(Work, "data");
 
-    public void Dispose() => Directory.Delete(Work, recursive: true);
+    /// <summary>The catalogue the game ships with, beside the built tests.</summary>
+    public static readonly string ShippedCatalogue = Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");
+
+    /// <summary>Deletes the working folder; PIXELGUESS_KEEP_SHOTS=DIR first copies the run's screenshots there for a person to look at.</summary>
+    public void Dispose()
+    {
+        var keep = Environment.GetEnvironmentVariable("PIXELGUESS_KEEP_SHOTS");
+        var shots = Path.Combine(Work, "shots");
+        if (!string.IsNullOrEmpty(keep) && Directory.Exists(shots))
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var file in Directory.GetFiles(shots))
+                File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), overwrite: true);
+        }
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(Work, recursive: true);
+    }
+
+    /// <summary>The run's save.db, opened as the game opens it, to read back what the run stored.</summary>
+    public SqliteKeyValueStore OpenSave()
+    {
+        Directory.CreateDirectory(DataDir);
+        return new SqliteKeyValueStore(DataDir, new DebugLog());
+    }
 
     /// <summary>Runs the script in a real window; skips the test where no display can be had.</summary>
     public GameRun RunScript(string catalogue, IEnumerable<string> script)

@@ -7,33 +7,18 @@ namespace PixelGuess.Tests.Desktop;
 /// <summary>
 /// The hints in the real window: every hint bought with real taps from a fresh start, the store
 /// and its rewarded clip, in both languages; what the run stored is read back from its save.db.
-/// The screenshots stay for a person to look at (PIXELGUESS_KEEP_SHOTS=DIR copies them there).
+/// The screenshots stay for a person to look at.
 /// </summary>
 [Collection(GameWindow.LongRuns)]
 public sealed class HintWindowTests : IDisposable
 {
-    static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");
+    static readonly string Shipped = GameWindow.ShippedCatalogue;
 
     readonly GameWindow game = new();
 
-    public void Dispose()
-    {
-        var keep = Environment.GetEnvironmentVariable("PIXELGUESS_KEEP_SHOTS");
-        var shots = Path.Combine(game.Work, "shots");
-        if (!string.IsNullOrEmpty(keep) && Directory.Exists(shots))
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var file in Directory.GetFiles(shots))
-                File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), overwrite: true);
-        }
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
-    SqliteKeyValueStore Save()
-    {
-        Directory.CreateDirectory(game.DataDir);
-        return new SqliteKeyValueStore(game.DataDir, new DebugLog());
-    }
+    SqliteKeyValueStore Save() => game.OpenSave();
 
     /// <summary>A game record that has chosen the language and accepted the privacy policy; the player record is left to the game.</summary>
     void SeedLanguage(string language)

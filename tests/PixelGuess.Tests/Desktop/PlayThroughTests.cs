@@ -10,34 +10,23 @@ namespace PixelGuess.Tests.Desktop;
 /// <summary>
 /// Whole stretches of play in the real window, driven by scripts built from the catalogue's own
 /// answers; what the run stored is read back from its save.db, and the screenshots stay in the
-/// working folder for a person to look at (PIXELGUESS_KEEP_SHOTS=DIR copies them there).
+/// working folder for a person to look at.
 /// </summary>
 [Collection(GameWindow.LongRuns)]
 public sealed class PlayThroughTests : IDisposable
 {
-    static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");
+    static readonly string Shipped = GameWindow.ShippedCatalogue;
 
     readonly GameWindow game = new();
 
-    public void Dispose()
-    {
-        var keep = Environment.GetEnvironmentVariable("PIXELGUESS_KEEP_SHOTS");
-        var shots = Path.Combine(game.Work, "shots");
-        if (!string.IsNullOrEmpty(keep) && Directory.Exists(shots))
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var file in Directory.GetFiles(shots))
-                File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), overwrite: true);
-        }
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static IEnumerable<string> Type(string answer) =>
         AnswerNotation.Letters(answer).Select(c => "key " + c);
 
     static string Answer(Catalogue catalogue, int level, int quiz) => catalogue.GamesList[level].QuizSpaces[quiz].answer;
 
-    SqliteKeyValueStore Save() => new(game.DataDir, new DebugLog());
+    SqliteKeyValueStore Save() => game.OpenSave();
 
     [SkippableFact]
     public void A_first_start_stores_both_records_and_the_second_goes_straight_to_the_menu()

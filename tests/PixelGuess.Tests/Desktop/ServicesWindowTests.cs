@@ -10,28 +10,16 @@ namespace PixelGuess.Tests.Desktop;
 
 /// <summary>
 /// The settings panel, the reset and the local games service's screens in the real window, driven
-/// by a script; the screenshots stay in the working folder (PIXELGUESS_KEEP_SHOTS=DIR copies them).
+/// by a script; the screenshots stay in the working folder.
 /// </summary>
 [Collection(GameWindow.LongRuns)]
 public sealed class ServicesWindowTests : IDisposable
 {
-    static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "catalogue.json");
+    static readonly string Shipped = GameWindow.ShippedCatalogue;
 
     readonly GameWindow game = new();
 
-    public void Dispose()
-    {
-        var keep = Environment.GetEnvironmentVariable("PIXELGUESS_KEEP_SHOTS");
-        var shots = Path.Combine(game.Work, "shots");
-        if (!string.IsNullOrEmpty(keep) && Directory.Exists(shots))
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var file in Directory.GetFiles(shots))
-                File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), overwrite: true);
-        }
-        SqliteConnection.ClearAllPools();
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     [SkippableFact]
     public void Language_reset_an_unlocked_achievement_and_both_service_screens_in_the_real_window()
@@ -61,7 +49,7 @@ public sealed class ServicesWindowTests : IDisposable
         var run = game.RunScript(Shipped, script);
 
         Assert.True(run.Code == 0, run.Output);
-        using (var store = new SqliteKeyValueStore(game.DataDir, new DebugLog()))
+        using (var store = game.OpenSave())
         {
             Assert.True(SaveCodec.TryReadGame(store.GetString("SG"), out var record, out _));
             Assert.Equal("ru", record.Language);
