@@ -51,6 +51,9 @@ public sealed partial class MainScript
     /// </summary>
     int letterChoicePaid;
 
+    /// <summary>Hint points paid for the pending letter choice, not yet paid in the store.</summary>
+    internal int LetterChoicePaid => letterChoicePaid;
+
     /// <summary>Scene start: reads the game record, then the player record, creating them on the first run.</summary>
     internal void LoadRecords()
     {
