@@ -149,7 +149,7 @@ public class ScriptRunnerTests
         var frames = new List<KeyEvent[]>();
         var input = new InputFrame();
 
-        while (!runner.Finished)
+        for (var frame = 0; frame < 10 && !runner.Finished; frame++)
         {
             input.Clear();
             runner.BeforeFrame(input);
