@@ -160,6 +160,26 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_mark_is_told_once_the_frames_before_it_have_run_and_takes_no_frame_of_its_own()
+    {
+        var scene = new Scene();
+        var marks = new List<(string Name, int Frame)>();
+        var frame = 0;
+        var runner = new ScriptRunner(ScriptParser.Parse(["key A", "mark typed", "key B", "mark done"]), scene.Engine, () => scene.Names,
+            name => marks.Add((name, frame)));
+        var input = new InputFrame();
+
+        for (; frame < 10 && !runner.Finished; frame++)
+        {
+            input.Clear();
+            runner.BeforeFrame(input);
+        }
+
+        Assert.Equal([("typed", 1), ("done", 2)], marks);
+        Assert.Equal(3, frame);
+    }
+
+    [Fact]
     public void A_shot_is_taken_after_its_frame_is_drawn_and_a_failed_one_stops_the_script()
     {
         var scene = new Scene();
