@@ -139,6 +139,7 @@ public sealed partial class MainScript
             }
             if (ShopIsOpen)
                 RefreshAdsButton();
+            FlushProgress();
             yield return Wait.EndOfFrame;
         }
     }
