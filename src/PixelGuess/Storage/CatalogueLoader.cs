@@ -187,8 +187,41 @@ public static partial class CatalogueLoader
         {
             if (quiz.Clue is null || !quiz.Clue.TryGetValue(language, out var clue) || string.IsNullOrWhiteSpace(clue))
                 yield return $"the clue in \"{language}\" is missing";
+            else if (ClueGivesAway(answer, clue) is var (word, clueWord))
+                yield return $"the clue in \"{language}\" gives away \"{word}\" of the answer (in \"{clueWord}\"); a clue must not hold "
+                    + $"a word of {MinGivenAwayWord} or more letters of the answer, nor a word that begins with one";
         }
     }
+
+    /// <summary>Answer words shorter than this (THE, OF, 2) may appear in a clue: they name nothing.</summary>
+    public const int MinGivenAwayWord = 4;
+
+    /// <summary>
+    /// The first answer word of <see cref="MinGivenAwayWord"/> or more letters that the clue spells, whole or as
+    /// the start of a longer word ("BALLOON" in "balloons"), with the clue's word; null when the clue gives nothing away.
+    /// Case and accents do not hide a word: "Pokémon" still spells POKEMON.
+    /// </summary>
+    public static (string Word, string ClueWord)? ClueGivesAway(string answer, string clue)
+    {
+        var answerWords = Words(answer).Where(w => w.Length >= MinGivenAwayWord).ToArray();
+        foreach (var clueWord in Words(clue))
+        {
+            var bare = WithoutAccents(clueWord);
+            foreach (var word in answerWords)
+            {
+                if (bare.StartsWith(word, StringComparison.OrdinalIgnoreCase))
+                    return (word, clueWord);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The runs of letters and digits; everything else (gaps, marks, spaces) separates words.</summary>
+    static IEnumerable<string> Words(string text) =>
+        Regex.Split(text, @"[^\p{L}\p{N}\p{Mn}]+").Where(w => w.Length > 0);
+
+    static string WithoutAccents(string word) =>
+        string.Concat(word.Normalize(NormalizationForm.FormD).Where(c => CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark));
 
     static IEnumerable<string> AnswerProblems(string answer, string pool)
     {
