@@ -218,10 +218,20 @@ public static partial class CatalogueLoader
 
     /// <summary>The runs of letters and digits; everything else (gaps, marks, spaces) separates words.</summary>
     static IEnumerable<string> Words(string text) =>
-        Regex.Split(text, @"[^\p{L}\p{N}\p{Mn}]+").Where(w => w.Length > 0);
+        Regex.Split(text, @"[^\p{L}\p{N}]+").Where(w => w.Length > 0);
 
-    static string WithoutAccents(string word) =>
-        string.Concat(word.Normalize(NormalizationForm.FormD).Where(c => CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark));
+    // The game runs without culture data, so accents are folded by this table rather than by normalisation.
+    static readonly (string Accented, char Plain)[] AccentFolds =
+    [
+        ("àáâãäåāăą", 'a'), ("çćč", 'c'), ("ďđ", 'd'), ("èéêëēėęě", 'e'), ("ìíîïī", 'i'), ("ñńň", 'n'),
+        ("òóôõöøō", 'o'), ("ŕř", 'r'), ("śšş", 's'), ("ťţ", 't'), ("ùúûüūů", 'u'), ("ýÿ", 'y'), ("źżž", 'z'),
+    ];
+
+    static string WithoutAccents(string word) => string.Concat(word.Select(c =>
+    {
+        var lower = char.ToLowerInvariant(c);
+        return AccentFolds.FirstOrDefault(f => f.Accented.Contains(lower)) is { Accented: not null } fold ? fold.Plain : c;
+    }));
 
     static IEnumerable<string> AnswerProblems(string answer, string pool)
     {

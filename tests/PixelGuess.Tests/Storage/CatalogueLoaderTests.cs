@@ -164,7 +164,7 @@ public sealed class CatalogueLoaderTests : IDisposable
     [InlineData("POKEMON_RED", "Catch every Pokémon.", "POKEMON", "Pokémon")]
     [InlineData("CYBERPUNK_2077", "Night City in 2077.", "2077", "2077")]
     [InlineData("STAR_WARS:_KNIGHTS", "Джедаи-knights.", "KNIGHTS", "knights")]
-    [InlineData("THE_LION_KING", "The king of beasts: a cub and the kingdom.", null, null)]
+    [InlineData("THE_LION_KING", "Thence a young cub grows up to rule.", null, null)]
     [InlineData("PAC-MAN", "A man eats dots.", null, null)]
     [InlineData("BOMB_JACK", "A caped hero near a superbomb.", null, null)]
     [InlineData("BALLOON_FIGHT", "Воздушные шарики и молнии.", null, null)]
