@@ -55,6 +55,10 @@ public sealed partial class MainScript
         SavePlayerData = new SavePlayerToJson();
         SaveProgressData = new SaveProgressToJson();
         PPkey = null;
+        // A letter choice still pending ends with the old records; its points are not owed to the new ones.
+        OpenLetterInProcess = false;
+        letterChoicePaid = 0;
+        progressDirty = false;
         // The working copies belong to the old records: saving must not copy them back in.
         GuessedGArray = [];
         LvlUlockedArray = [];

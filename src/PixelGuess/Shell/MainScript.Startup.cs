@@ -143,6 +143,7 @@ public sealed partial class MainScript
             }
             if (ShopIsOpen)
                 RefreshAdsButton();
+            FlushProgress();
             yield return Wait.EndOfFrame;
         }
     }
