@@ -35,6 +35,10 @@ public sealed partial class MainScript
             MenuIsOpen = false;
         else if (ChLevelsIsOpen)
             ChLevelsIsOpen = false;
+        else if (DailyIsOpen)
+            DailyIsOpen = false;
+        else if (DailyArchiveIsOpen)
+            DailyArchiveIsOpen = false;
     }
 
     /// <summary>Pops the panel open over the backdrop and asks for a rewarded video; it takes over from a closing.</summary>

@@ -54,10 +54,13 @@ public sealed partial class GameScene
         // level screen, so the zoom mask grows over the level screen before it makes way.
         BuildMainMenu(root);
         BuildSettings(root);
+        // The daily screen lies under the quiz screen, whose board it borrows; its archive covers both.
+        BuildDailyScreen(root);
         BuildQuizScreen(root);
         BuildResultPanel(root);
         BuildLevelScreen(root);
         BuildLevelSelection(root);
+        BuildDailyArchive(root);
         BuildTopBar(root);
         BuildPopUps(root);
         m.ClicklessPan = Blocker("ClicklessPan", root);
@@ -100,11 +103,12 @@ public sealed partial class GameScene
         Fixed(Text("RatingText", rating, 0, 0, 1.5f, 0.8f, "", 0.24f), TextId.Leaders);
         var awards = ButtonNode("AchievemensBttn", menu, 1.65f, row, 1.55f, 0.85f, Palette.PanelLight, 0.2f, m.OnClickAchievemensBttn);
         Fixed(Text("AchievemensText", awards, 0, 0, 1.5f, 0.8f, "", 0.24f), TextId.Awards);
+        BuildDailyButton(menu);
 
         var dev0 = Named(new Node("CharsTestT[0]"), menu.Parent!);
         var dev1 = Named(new Node("CharsTestT[1]"), menu.Parent!);
-        Place(dev0, 0, -3.85f, 5.4f, 0.3f);
-        Place(dev1, 0, -4.15f, 5.4f, 0.3f);
+        Place(dev0, 0, -4.6f, 5.4f, 0.3f);
+        Place(dev1, 0, -4.85f, 5.4f, 0.3f);
         dev0.Label = new Label { FontSize = 0.22f, Color = Palette.Gold };
         dev1.Label = new Label { FontSize = 0.22f, Color = Palette.Gold };
         m.CharsTestT = [dev0, dev1];
@@ -258,10 +262,12 @@ public sealed partial class GameScene
         TextId[] captions = [TextId.HintClue, TextId.HintLetter, TextId.HintRemove, TextId.HintSolve, TextId.HintPicture];
         m.HintPriceTexts = new Label[names.Length];
         var buttons = new Node[names.Length];
+        // One parent, so the daily screen can leave the whole bar out.
+        var bar = m.HintBar = Named(new Node("HintBar"), pan);
         for (var h = 0; h < names.Length; h++)
         {
             var id = h + 1;
-            var button = buttons[h] = ButtonNode(names[h], pan, -2.2f + 1.1f * h, -4.5f, 1.0f, 0.72f, Palette.PanelLight, 0.18f, () => m.OnClickHintButton(id));
+            var button = buttons[h] = ButtonNode(names[h], bar, -2.2f + 1.1f * h, -4.5f, 1.0f, 0.72f, Palette.PanelLight, 0.18f, () => m.OnClickHintButton(id));
             Fixed(Text(names[h] + "Text", button, 0, 0.13f, 1.0f, 0.36f, "", 0.2f), captions[h]);
             Panel(names[h] + "Coin", button, -0.26f, -0.15f, 0.14f, 0.14f, Palette.Gold, 0.07f);
             m.HintPriceTexts[h] = Text(names[h] + "Price", button, 0.12f, -0.15f, 0.5f, 0.3f, "", 0.2f, Palette.Gold, TextAlign.Left);

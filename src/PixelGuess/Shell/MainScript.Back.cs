@@ -29,6 +29,8 @@ public sealed partial class MainScript
     [
         new("settings", () => SettingsIsOpen, CloseSettings),
         new("level selection", () => ChLevelsIsOpen, CloseLevelSelection),
+        new("daily archive", () => DailyArchiveIsOpen, CloseDailyArchive),
+        new("daily screen", () => DailyIsOpen, CloseDaily),
         new("level screen", () => LevelIsOpen, CloseLevelScreen),
         new("result panel", () => GreatIsOpen, CloseResultPanel),
         new("level-unlocked notification", () => LvlUnlockedPanIsOpen, CloseUnlockedNotification),
@@ -156,6 +158,10 @@ public sealed partial class MainScript
             SettingsIsOpen = true;
         else if (ChLevelsPan.ActiveSelf)
             ChLevelsIsOpen = true;
+        else if (DailyPan.ActiveSelf)
+            DailyIsOpen = true;
+        else if (DailyArchivePan.ActiveSelf)
+            DailyArchiveIsOpen = true;
         else if (MainMenuPan.ActiveSelf)
             MenuIsOpen = true;
         else

@@ -90,6 +90,7 @@ public sealed partial class MainScript
         LvlUnlockedPanStartScale = LvlUnlockedPan.LocalScale;
         UpdateProgressStats();
         ApplyLanguageTexts();
+        StartDaily();
         StartWatcher(Updater());
 
         Log.Log(SavePlayerData.LvlUlocked);
@@ -119,6 +120,7 @@ public sealed partial class MainScript
         OpenLetterInProcess = LevelIsOpen = QuizIsOpen = GreatIsOpen = false;
         ShopIsOpen = ClueIsOpen = ScreenshotIsOpen = ScreenshotZoomIn = false;
         PolicyIsOpen = false;
+        DailyIsOpen = DailyArchiveIsOpen = false;
     }
 
     /// <summary>The frame loop: language watch, back key, balance label; once per frame, at its end.</summary>

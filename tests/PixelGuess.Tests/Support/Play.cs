@@ -41,6 +41,33 @@ public static class Play
         return host;
     }
 
+    /// <summary>Opens today's picture from the main menu and steps until its board is in.</summary>
+    public static HeadlessHost OpenDaily(this HeadlessHost host)
+    {
+        host.Tap("DailyBttn");
+        host.StepFor(1.2f);
+        return host;
+    }
+
+    /// <summary>Types a wrong answer on the open board (a decoy in the first slot) and steps until its letters are back.</summary>
+    public static HeadlessHost AnswerWrong(this HeadlessHost host)
+    {
+        host.Type(WrongAnswer(host.Main.CrntG));
+        host.StepFor(0.8f);
+        return host;
+    }
+
+    /// <summary>The answer's letters with the first one swapped for a letter of the pool the answer does not use up.</summary>
+    public static string WrongAnswer(QuizSpace quiz)
+    {
+        var answer = AnswerNotation.Letters(quiz.answer);
+        var spare = quiz.letters.ToList();
+        foreach (var c in answer)
+            spare.Remove(c);
+        var decoy = spare.First(c => c != answer[0]);
+        return decoy + new string(answer[1..]);
+    }
+
     /// <summary>Solves quizzes 0 to count-1 of the open level, going back to the level screen after each.</summary>
     public static HeadlessHost SolveFirst(this HeadlessHost host, int count)
     {
