@@ -8,10 +8,12 @@ namespace PixelGuess.Tests.Support;
 /// <summary>Short ways through the game for tests: accepted start, a level, a quiz, an answer.</summary>
 public static class Play
 {
-    /// <summary>A started game past the privacy panel, on the main menu.</summary>
-    public static HeadlessHost Started(Catalogue? catalogue = null, IKeyValueStore? store = null, string language = "en")
+    /// <summary>A started game past the privacy panel, on the main menu; <paramref name="today"/> as "yyyy-MM-dd", at 12:30.</summary>
+    public static HeadlessHost Started(Catalogue? catalogue = null, IKeyValueStore? store = null, string language = "en", string? today = null)
     {
-        var host = HeadlessHost.Create(catalogue, store, language).Start();
+        var calendar = today is null ? null
+            : new FixedCalendar(DateOnly.ParseExact(today, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture).ToDateTime(new TimeOnly(12, 30)));
+        var host = HeadlessHost.Create(catalogue, store, language, calendar: calendar).Start();
         if (host.Find("PrivacyAcceptionPan").ActiveSelf)
             host.Tap("AcceptPP");
         return host;
