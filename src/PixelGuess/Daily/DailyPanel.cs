@@ -20,10 +20,10 @@ public sealed class DailyPanel
     public const float FrameSize = 3.3f;
     public const float PictureSize = 3.0f;
     public const float PairX = 1.37f;
-    public const float PairY = 2.2f;
+    public const float PairY = 2.32f;
     public const float PairFrameSize = 2.62f;
     public const float PairPictureSize = 2.4f;
-    public const float ClueY = 0.55f;
+    public const float ClueY = 0.5f;
     public const float ResultY = -2.8f;
     public const float BottomRowY = -4.5f;
 
@@ -44,6 +44,9 @@ public sealed class DailyPanel
     public Label NoticeText = null!;
     public Node ArchiveBttn = null!;
     public Node ShareBttn = null!;
+
+    /// <summary>"Try n of 6" beside the archive button while the day is played; the copy button takes its place after.</summary>
+    public Label TryText = null!;
     public Label ShareText = null!;
 
     /// <summary>The row of six tries: red for each wrong one, green for the right one, gold for the one being played.</summary>
@@ -108,6 +111,9 @@ public sealed class DailyPanel
 public sealed class DailyArchivePanel
 {
     public const float RowPitch = 0.8f;
+
+    /// <summary>The scrolled height of that many rows, with a margin above and below.</summary>
+    public static float ContentHeight(int rows) => 0.3f + rows * RowPitch;
 
     public Node Pan = null!;
     public Label NoteText = null!;

@@ -109,6 +109,14 @@ public sealed partial class MainScript
         RefreshDailyButton();
     }
 
+    /// <summary>The row of tries and, while the day is played, which try this is.</summary>
+    void ShowDailyTries(DailyDay? day)
+    {
+        DailyScreen.ShowSquares(day);
+        DailyScreen.TryText.Text = day is null || DailyRules.IsFinished(day) ? ""
+            : T(TextId.DailyTry, Num(DailyRules.CurrentTry(day)), Num(DailyRules.MaxTries));
+    }
+
     /// <summary>The main menu's button: today's picture new, in play, solved (with the streak) or lost.</summary>
     void RefreshDailyButton()
     {
@@ -163,7 +171,7 @@ public sealed partial class MainScript
         DailyPan.Show();
         DailyIsOpen = true;
         DailyScreen.TitleText.Text = DailySchedule.Text(date);
-        DailyScreen.ShowSquares(day);
+        ShowDailyTries(day);
         DailyScreen.ResultPan.Hide();
         DailyScreen.ShareBttn.Hide();
         DailyScreen.ArchiveBttn.SetActive(!setBack);
@@ -294,7 +302,7 @@ public sealed partial class MainScript
         }
         for (var k = 0; k < AnswerLettersCount; k++)
             TakeBack(LetterPoleScripts[k]);
-        DailyScreen.ShowSquares(day);
+        ShowDailyTries(day);
         DailyScreen.ShowPictures(CrntG, DailyRules.CurrentTry(day), ClueSentence(CrntG));
         ClicklessPan.Hide();
         EnterTypedKeys();
@@ -342,7 +350,7 @@ public sealed partial class MainScript
     void ShowDailyResult()
     {
         var day = dailyDay!;
-        DailyScreen.ShowSquares(day);
+        ShowDailyTries(day);
         DailyScreen.ShowPictures(dailyQuiz!, 0, "");
         DailyScreen.ResultPan.Show();
         DailyScreen.NoticeText.Text = "";
@@ -460,6 +468,7 @@ public sealed partial class MainScript
                 _ => (T(TextId.DailyTry, Num(DailyRules.CurrentTry(day)), Num(DailyRules.MaxTries)), Palette.Gold),
             };
         }
+        a.Scroll.ContentHeight = DailyArchivePanel.ContentHeight(archiveDates.Count);
         a.Scroll.ScrollTo(0f);
     }
 

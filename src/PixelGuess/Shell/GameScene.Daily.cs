@@ -37,8 +37,8 @@ public sealed partial class GameScene
         d.ShotImg = Panel("DailyShotImg", d.ShotFrame, 0, 0, DailyPanel.PairPictureSize, DailyPanel.PairPictureSize, Rgba.White).Image!;
         d.ShotFrame.Hide();
         d.ClueNode = Named(new Node("DailyClue"), pan);
-        Place(d.ClueNode, 0, DailyPanel.ClueY, 5.3f, 0.62f);
-        d.ClueText = d.ClueNode.Label = new Label { FontSize = 0.22f, Color = Palette.Gold, Wrap = true };
+        Place(d.ClueNode, 0, DailyPanel.ClueY, 5.3f, 0.75f);
+        d.ClueText = d.ClueNode.Label = new Label { FontSize = 0.23f, Color = Palette.Gold, Wrap = true };
         d.ClueNode.Hide();
 
         var result = d.ResultPan = Panel("DailyResultPan", pan, 0, DailyPanel.ResultY, 5.2f, 1.9f, Palette.Panel, 0.22f);
@@ -55,6 +55,7 @@ public sealed partial class GameScene
         d.ShareBttn = ButtonNode("DailyShareBttn", pan, 1.35f, DailyPanel.BottomRowY, 2.55f, 0.72f, Palette.Green, 0.2f, m.OnClickDailyShareBttn);
         d.ShareText = Text("DailyShareText", d.ShareBttn, 0, 0, 2.45f, 0.72f, "", 0.24f, Palette.Backdrop);
         d.ShareBttn.Hide();
+        d.TryText = Text("DailyTryText", pan, 1.35f, DailyPanel.BottomRowY, 2.55f, 0.72f, "", 0.28f, Palette.Gold);
     }
 
     void BuildDailyArchive(Node root)
@@ -84,6 +85,6 @@ public sealed partial class GameScene
             a.ResultTexts[i] = Text($"DailyArchiveResultText[{i}]", row, 1.35f, 0, 2.2f, 0.6f, "", 0.28f, Palette.MutedText, TextAlign.Right);
             row.Hide();
         }
-        scroll.ContentHeight = 0.3f + rows * DailyArchivePanel.RowPitch;
+
     }
 }
