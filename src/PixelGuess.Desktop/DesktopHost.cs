@@ -100,7 +100,7 @@ public sealed class DesktopHost : IDisposable
         gamesService.Screens = serviceScreens;
         window = new WindowHabits(Path.Combine(dataDirectory, "window.json"), log);
         if (commands is not null)
-            script = new ScriptRunner(commands, engine, ScriptNames);
+            script = new ScriptRunner(commands, engine, ScriptNames, () => Raylib.GetClipboardText_() ?? "");
         if (timed is not null)
             bench = new BenchDriver(options.Bench!, engine, () => game.Names, timed, catalogue);
         drawScene = DrawScene;

@@ -19,7 +19,7 @@ public sealed record HostOptions
           --catalogue PATH     quiz catalogue (default: content/catalogue.json beside the program)
           --font PATH.ttf      TrueType font with Latin and Cyrillic letters (default: a system font)
           --script FILE        run an automation script after start-up, one command a line:
-                                 tap NAME | key NAME | wait SECONDS | shot FILE.png | quit
+                                 tap NAME | key NAME | wait SECONDS | shot FILE.png | paste FILE | quit
           --store-url URL      the game's store page (Rate Us, and SURE on the review request)
           --privacy-url URL    the privacy policy online (the game shows its own copy when no browser opens)
           --developer-url URL  the developer's page (More Apps); each URL absolute http or https

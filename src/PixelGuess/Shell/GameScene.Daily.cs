@@ -53,7 +53,7 @@ public sealed partial class GameScene
         d.ArchiveBttn = ButtonNode("DailyArchiveBttn", pan, -1.35f, DailyPanel.BottomRowY, 2.55f, 0.72f, Palette.PanelLight, 0.2f, m.OnClickDailyArchiveBttn);
         Fixed(Text("DailyArchiveBttnText", d.ArchiveBttn, 0, 0, 2.45f, 0.72f, "", 0.26f), TextId.DailyArchiveBttn);
         d.ShareBttn = ButtonNode("DailyShareBttn", pan, 1.35f, DailyPanel.BottomRowY, 2.55f, 0.72f, Palette.Green, 0.2f, m.OnClickDailyShareBttn);
-        d.ShareText = Text("DailyShareText", d.ShareBttn, 0, 0, 2.45f, 0.72f, "", 0.24f, Palette.Backdrop);
+        d.ShareText = Text("DailyShareText", d.ShareBttn, 0, 0, 2.45f, 0.72f, "", 0.21f, Palette.Backdrop);
         d.ShareBttn.Hide();
         d.TryText = Text("DailyTryText", pan, 1.35f, DailyPanel.BottomRowY, 2.55f, 0.72f, "", 0.28f, Palette.Gold);
     }
