@@ -387,6 +387,33 @@ public class DailyTests
     }
 
     [Fact]
+    public void Letters_typed_during_the_shake_go_in_once_the_letters_are_back()
+    {
+        var host = Play.Started(today: Today).OpenDaily();
+        var quiz = host.Main.CrntG;
+        host.Type(Play.WrongAnswer(quiz) + new string(AnswerNotation.Letters(quiz.answer)));
+        host.StepFor(1f);
+
+        var day = host.Main.SaveDailyData.Days[0];
+        Assert.Equal((2, true), (day.Tries, day.Solved));
+        Assert.Equal("SOLVED!", host.Main.DailyScreen.HeadlineText.Text);
+    }
+
+    [Fact]
+    public void Midnight_while_the_game_runs_brings_the_next_picture_to_the_menu()
+    {
+        var host = Play.Started(today: Today).OpenDaily().Solve();
+        host.Back();
+        Assert.Equal("✓ Solved · streak 1", host.Main.DailyBttnStateText.Text);
+        host.Calendar.LocalNow = host.Calendar.LocalNow.AddDays(1);
+        host.StepFor(1.1f);
+        Assert.Equal("New today!", host.Main.DailyBttnStateText.Text);
+        Assert.True(host.Main.DailyBttnMark.ActiveSelf);
+        host.OpenDaily();
+        Assert.Equal("2027-01-06", host.Main.DailyScreen.TitleText.Text);
+    }
+
+    [Fact]
     public void Seven_days_in_a_row_earn_the_streak_achievement_and_a_leaderboard_score()
     {
         var store = new MemoryKeyValueStore();
