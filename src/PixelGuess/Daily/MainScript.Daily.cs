@@ -145,7 +145,7 @@ public sealed partial class MainScript
         var setBack = DailyRules.IsSetBack(SaveDailyData, today);
         DailyBttnStateText.Text = day switch
         {
-            null => setBack ? "" : T(TextId.DailyStateNew),
+            null => T(setBack ? TextId.DailyStateSetBack : TextId.DailyStateNew),
             { Solved: true } => T(TextId.DailyStateSolved, Num(SaveDailyData.Streak)),
             _ when DailyRules.IsLost(day) => T(TextId.DailyStateLost),
             _ => T(TextId.DailyTry, Num(DailyRules.CurrentTry(day)), Num(DailyRules.MaxTries)),

@@ -387,6 +387,23 @@ public class DailyTests
     }
 
     [Fact]
+    public void A_day_whose_quiz_left_the_catalogue_says_so_and_changes_nothing()
+    {
+        var store = new MemoryKeyValueStore();
+        Play.Started(store: store, today: Today);
+        const string gone = """{"Days":[{"Date":"2027-01-05","GameID":9999,"Tries":2,"Solved":false}],"Streak":0,"BestStreak":0}""";
+        store.SetString("DY", gone);
+
+        var host = Play.Started(store: store, today: Today).OpenDaily();
+        Assert.Equal("This picture is no longer in the game.", host.Main.DailyScreen.NoticeText.Text);
+        Assert.False(host.Find("GamePanel").ActiveSelf);
+        Assert.False(host.Find("DailyImgFrame").ActiveSelf);
+        Assert.Single(host.Log.Lines, "daily 2027-01-05: quiz 9999");
+        host.Back();
+        Assert.Equal(gone, store.GetString("DY"));
+    }
+
+    [Fact]
     public void Letters_typed_during_the_shake_go_in_once_the_letters_are_back()
     {
         var host = Play.Started(today: Today).OpenDaily();
