@@ -370,6 +370,10 @@ public class DailyTests
         Assert.Equal(0, host.Engine.Animator.Count);
         Assert.False(host.Find("ClicklessPan").ActiveSelf);
         Assert.False(host.Find("GamePanel").ActiveSelf);
+        // Nothing of the stopped sequence came later: no letter given back, no picture sharpened.
+        Assert.DoesNotContain(m.LetterButtons, b => b.ActiveSelf);
+        Assert.DoesNotContain(m.LetterPoles, p => p.ActiveSelf);
+        Assert.Equal(QuizOf(Today).GameImg + "#blocks=6", m.DailyScreen.Img.Sprite);
         Assert.Equal(1, StoredDaily(store).Days[0].Tries);
         Assert.Equal("Try 2 of 6", m.DailyBttnStateText.Text);
 
