@@ -44,10 +44,13 @@ public sealed class GameScene
         // level screen, so the zoom mask grows over the level screen before it makes way.
         MainMenuPanel.Build(ui, m, root);
         SettingsPanel.Build(ui, m, root);
+        // The daily screen lies under the quiz screen, whose board it borrows; its archive covers both.
+        DailyScreenPanels.BuildScreen(ui, m, root);
         QuizPanel.Build(ui, m, root);
         ResultPanel.Build(ui, m, root);
         LevelScreenPanel.Build(ui, m, root);
         LevelSelectionPanel.Build(ui, m, root);
+        DailyScreenPanels.BuildArchive(ui, m, root);
         TopBarPanel.Build(ui, m, root);
 
         // The pop-ups, over every screen, and over the backdrop that dims what they cover.

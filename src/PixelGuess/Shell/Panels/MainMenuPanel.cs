@@ -27,12 +27,13 @@ static class MainMenuPanel
         m.SignInBttnM = ServiceButton(ui, menu, "SignInBttnM", "SignInMText", -1.65f, row, m.OnClickSignInBttn, TextId.SignIn);
         ServiceButton(ui, menu, "RatingBttn", "RatingText", 0, row, m.OnClickRatingBttn, TextId.Leaders);
         ServiceButton(ui, menu, "AchievemensBttn", "AchievemensText", 1.65f, row, m.OnClickAchievemensBttn, TextId.Awards);
+        DailyScreenPanels.BuildButton(ui, m, menu);
 
         // Two lines of the developer's character test, shown in a development build only.
         var dev0 = ui.Named(new Node("CharsTestT[0]"), root);
         var dev1 = ui.Named(new Node("CharsTestT[1]"), root);
-        SceneBuilder.Place(dev0, 0, -3.85f, 5.4f, 0.3f);
-        SceneBuilder.Place(dev1, 0, -4.15f, 5.4f, 0.3f);
+        SceneBuilder.Place(dev0, 0, -4.6f, 5.4f, 0.3f);
+        SceneBuilder.Place(dev1, 0, -4.85f, 5.4f, 0.3f);
         dev0.Label = new Label { FontSize = 0.22f, Color = Palette.Gold };
         dev1.Label = new Label { FontSize = 0.22f, Color = Palette.Gold };
         m.CharsTestT = [dev0, dev1];

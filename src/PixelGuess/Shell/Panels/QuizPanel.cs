@@ -106,6 +106,8 @@ static class QuizPanel
         var hints = MainScript.Hints;
         m.HintPriceTexts = new Label[hints.Length];
         m.HintButtons = new Node[hints.Length];
+        // One parent, so the daily screen can leave the whole bar out.
+        var bar = m.HintBar = ui.Named(new Node("HintBar"), pan);
         var pitch = Layout.HintBar.Pitch(hints.Length);
         var width = pitch - Layout.HintBar.Gap;
         for (var h = 0; h < hints.Length; h++)
@@ -113,7 +115,7 @@ static class QuizPanel
             var hint = hints[h];
             var name = hint.Button!;
             var x = (h - (hints.Length - 1) / 2f) * pitch;
-            var button = m.HintButtons[h] = ui.Button(name, pan, x, Layout.HintBar.Y, width, Layout.HintBar.ButtonHeight, Palette.PanelLight, 0.18f,
+            var button = m.HintButtons[h] = ui.Button(name, bar, x, Layout.HintBar.Y, width, Layout.HintBar.ButtonHeight, Palette.PanelLight, 0.18f,
                 () => m.OnClickHintButton(hint.Id));
             ui.Fixed(ui.Text(name + "Text", button, 0, 0.13f, width, 0.36f, "", 0.2f), hint.Caption);
             ui.Panel(name + "Coin", button, -0.26f, -0.15f, 0.14f, 0.14f, Palette.Gold, 0.07f);
