@@ -12,6 +12,10 @@ public readonly record struct Bilingual(string En, string Ru)
         "ru" => Ru,
         _ => null,
     };
+
+    /// <summary>Both texts with their numbers filled in, written in plain decimal.</summary>
+    public Bilingual With(params object[] values) =>
+        new(string.Format(CultureInfo.InvariantCulture, En, values), string.Format(CultureInfo.InvariantCulture, Ru, values));
 }
 
 /// <summary>Every interface text of the game, by id.</summary>
@@ -45,10 +49,8 @@ public enum TextId
     /// <summary>The confirmation question of each hint id; the open-letter and remove-letters ones have the price between a prefix and a suffix.</summary>
     ConfirmFree,
     ConfirmClue,
-    ConfirmLetterPrefix,
-    ConfirmLetterSuffix,
-    ConfirmRemovePrefix,
-    ConfirmRemoveSuffix,
+    ConfirmLetter,
+    ConfirmRemove,
     ConfirmSolve,
     ConfirmPicture,
     NotEnoughMessage,
@@ -139,6 +141,51 @@ public enum TextId
     LeaderboardGuessed,
     LeaderboardHintPoints,
     LeaderboardLevels,
+
+    /// <summary>The main menu's daily button and the state of today's picture under its caption.</summary>
+    DailyButton,
+    DailyStateNew,
+
+    /// <summary>Today's picture in play: try {0} of {1}.</summary>
+    DailyTry,
+
+    /// <summary>Today's picture solved: {0} is the streak.</summary>
+    DailyStateSolved,
+    DailyStateLost,
+
+    /// <summary>The daily screen's result: headline, tries {0} of {1}, streaks {0} and best {1}.</summary>
+    DailySolvedHeadline,
+    DailyLostHeadline,
+    DailyTriesUsed,
+    DailyStreaks,
+
+    /// <summary>The time to the next picture: {0} hours, {1} minutes.</summary>
+    DailyNext,
+    DailyNextReady,
+    DailyShareBttn,
+    DailyCopied,
+    DailyArchiveBttn,
+    DailyArchiveTitle,
+    DailyArchiveNote,
+    DailyArchiveEmpty,
+    DailyArchivePlay,
+
+    /// <summary>The clock shows a date before the last daily played ({0}).</summary>
+    DailySetBack,
+    DailyNoQuiz,
+
+    /// <summary>The result to share: date {0}, tries {1} of {2}, marks {3}, streak {4}.</summary>
+    DailyShare,
+
+    /// <summary>The result of an archive day to share: date {0}, tries {1} of {2}, marks {3}.</summary>
+    DailyShareArchive,
+    AchievementFirstDaily,
+    AchievementFirstDailyText,
+
+    /// <summary>An achievement for a streak of {0} days.</summary>
+    AchievementDailyStreak,
+    AchievementDailyStreakText,
+    LeaderboardDailyStreak,
 }
 
 /// <summary>
@@ -175,17 +222,16 @@ public static class TextTable
         [TextId.HintClose] = new("CLOSE", "ЗАКРЫТЬ"),
         [TextId.ConfirmFree] = new("Show clue sentence of the answer for <color=#9AC76EFF>0 Hints Points</color>?",
             "спросить друга за <color=#9AC76EFF>0 Очков Подсказок </color>?"),
-        [TextId.ConfirmClue] = new("<color=#DBD6CB>Show clue sentence of the answer for </color>30 Hints Points<color=#DBD6CB>?</color>",
-            "<color=#DBD6CB>Показать подсказку к решению за </color>30 Очков Подсказок<color=#DBD6CB>?</color>"),
-        [TextId.ConfirmLetterPrefix] = new("<color=#DBD6CB>Open a correct letter for </color>", "<color=#DBD6CB>Открыть правильную букву за </color>"),
-        [TextId.ConfirmLetterSuffix] = new(" Hints Points<color=#DBD6CB>?</color>", " Очков Подсказок<color=#DBD6CB>?</color>"),
-        [TextId.ConfirmRemovePrefix] = new("<color=#DBD6CB>Remove letters which are not part of the solution for </color>",
-            "<color=#DBD6CB>Убрать буквы которые не являются частью решения за </color>"),
-        [TextId.ConfirmRemoveSuffix] = new(" Hints Points<color=#DBD6CB>?</color>", " Очков Подсказок<color=#DBD6CB>?</color>"),
-        [TextId.ConfirmSolve] = new("<color=#DBD6CB>Show full answer for </color>120 Hints Points<color=#DBD6CB>?</color>",
-            "<color=#DBD6CB>Показать ответ полностью за </color>120 Очков Подсказок<color=#DBD6CB>?</color>"),
-        [TextId.ConfirmPicture] = new("<color=#DBD6CB>Show the picture for </color>20 Hints Points<color=#DBD6CB>?</color>",
-            "<color=#DBD6CB>Показать картинку за </color>20 Очков Подсказок <color=#DBD6CB>?</color>"),
+        [TextId.ConfirmClue] = new("<color=#DBD6CB>Show clue sentence of the answer for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Показать подсказку к решению за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmLetter] = new("<color=#DBD6CB>Open a correct letter for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Открыть правильную букву за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmRemove] = new("<color=#DBD6CB>Remove letters which are not part of the solution for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Убрать буквы которые не являются частью решения за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmSolve] = new("<color=#DBD6CB>Show full answer for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Показать ответ полностью за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmPicture] = new("<color=#DBD6CB>Show the picture for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Показать картинку за </color>{0} Очков Подсказок <color=#DBD6CB>?</color>"),
         [TextId.NotEnoughMessage] = new(
             "You don't have enough <color=#9AC76E>Hints Points</color>. You can get some <color=#9AC76E>Hints Points</color> here!",
             "Вам не хватает <color=#9AC76E>Очков Подсказок</color>. Вы можете получить <color=#9AC76E>Очки Подсказок</color> здесь!"),
@@ -193,8 +239,8 @@ public static class TextTable
         [TextId.HintsStore] = new("HINTS STORE", "МАГИЗИН ПОДСКАЗОК"),
         [TextId.WatchVideo] = new("WATCH VIDEO", "СМОТРЕТЬ ВИДЕО"),
         [TextId.RewardedVideoInfo] = new(
-            "Watch a short video to the end and get <color=#9AC76E>60 Hints Points</color>!",
-            "Досмотрите видео до конца и получите <color=#9AC76E>60 Очков Подсказок</color>!"),
+            "Watch a short video to the end and get <color=#9AC76E>{0} Hints Points</color>!",
+            "Досмотрите видео до конца и получите <color=#9AC76E>{0} Очков Подсказок</color>!"),
         [TextId.LevelNumber] = new("Level {0}", "Уровень {0}"),
         [TextId.LevelGuessedCount] = new("VideoGames: {0}/{1}", "ВидеоИгры: {0}/{1}"),
         [TextId.GuessToUnlock] = new("Guess {0} more to unlock", "Угадай ещё {0} что бы разблокировать"),
@@ -268,6 +314,35 @@ public static class TextTable
         [TextId.LeaderboardGuessed] = new("Guessed video games", "Угаданные видеоигры"),
         [TextId.LeaderboardHintPoints] = new("Earned hint points", "Заработанные очки подсказок"),
         [TextId.LeaderboardLevels] = new("Completed levels", "Пройденные уровни"),
+        [TextId.DailyButton] = new("DAILY PICTURE", "КАРТИНКА ДНЯ"),
+        [TextId.DailyStateNew] = new("New today!", "Новая сегодня!"),
+        [TextId.DailyTry] = new("Try {0} of {1}", "Попытка {0} из {1}"),
+        [TextId.DailyStateSolved] = new("✓ Solved · streak {0}", "✓ Угадано · серия {0}"),
+        [TextId.DailyStateLost] = new("Not guessed today", "Сегодня не угадано"),
+        [TextId.DailySolvedHeadline] = new("SOLVED!", "УГАДАНО!"),
+        [TextId.DailyLostHeadline] = new("OUT OF TRIES", "ПОПЫТКИ КОНЧИЛИСЬ"),
+        [TextId.DailyTriesUsed] = new("Tries: {0}/{1}", "Попытки: {0}/{1}"),
+        [TextId.DailyStreaks] = new("Streak {0} · Best {1}", "Серия {0} · Рекорд {1}"),
+        [TextId.DailyNext] = new("Next picture in {0} h {1} min", "Следующая картинка через {0} ч {1} мин"),
+        [TextId.DailyNextReady] = new("A new picture is ready", "Новая картинка уже готова"),
+        [TextId.DailyShareBttn] = new("Copy result", "Копировать результат"),
+        [TextId.DailyCopied] = new("Copied!", "Скопировано!"),
+        [TextId.DailyArchiveBttn] = new("Archive", "Архив"),
+        [TextId.DailyArchiveTitle] = new("ARCHIVE", "АРХИВ"),
+        [TextId.DailyArchiveNote] = new("Earlier days count in your history, not in the streak, and earn no points.",
+            "Прошлые дни идут в историю, но не в серию, и не приносят очков."),
+        [TextId.DailyArchiveEmpty] = new("No earlier days yet.", "Прошлых дней пока нет."),
+        [TextId.DailyArchivePlay] = new("Play", "Играть"),
+        [TextId.DailySetBack] = new("The clock shows a day before your last daily picture ({0}), so nothing can change today.",
+            "Часы показывают день раньше последней картинки дня ({0}), поэтому сегодня ничего не изменится."),
+        [TextId.DailyNoQuiz] = new("This picture is no longer in the game.", "Этой картинки больше нет в игре."),
+        [TextId.DailyShare] = new("PixelGuess daily {0}: {1}/{2} {3} streak {4}", "PixelGuess, картинка дня {0}: {1}/{2} {3} серия {4}"),
+        [TextId.DailyShareArchive] = new("PixelGuess daily {0} (archive): {1}/{2} {3}", "PixelGuess, картинка дня {0} (архив): {1}/{2} {3}"),
+        [TextId.AchievementFirstDaily] = new("Picture of the day", "Картинка дня"),
+        [TextId.AchievementFirstDailyText] = new("Solve your first daily picture", "Угадайте первую картинку дня"),
+        [TextId.AchievementDailyStreak] = new("{0} days in a row", "{0} дней подряд"),
+        [TextId.AchievementDailyStreakText] = new("Solve the daily picture {0} days in a row", "Угадывайте картинку дня {0} дней подряд"),
+        [TextId.LeaderboardDailyStreak] = new("Best daily streak", "Лучшая серия картинок дня"),
     };
 
     /// <summary>Whether the game has texts in that language.</summary>
