@@ -307,9 +307,15 @@ public sealed class DesktopHost : IDisposable
         // Under a script the real pointer lies wherever the desktop left it: no hover, so shots are repeatable.
         Vector2? pointer = script is null && bench is null && input.PointerInWindow ? frame.PointerPosition : null;
         var renderSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The clip covers the whole window: the scene under it is not drawn.
+        if (video.Playing)
+        {
+            renderer!.DrawCovered(RewardedClip.Backdrop);
+            video.Draw(game.Engine.View, WindowSize(), renderSize, font!, sprites!);
+            return;
+        }
         renderer!.PointerDown = pointer is not null && Raylib.IsMouseButtonDown(MouseButton.Left);
         renderer.Draw(game.Engine, WindowSize(), renderSize, pointer);
-        video.Draw(game.Engine.View, WindowSize(), renderSize, font!, sprites!);
     }
 
     /// <summary>
