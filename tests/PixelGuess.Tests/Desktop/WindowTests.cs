@@ -107,16 +107,20 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("tap NoSuchButton: no object has that name", run.Output);
     }
 
-    [Fact]
-    public void A_catalogue_that_breaks_the_rules_is_refused_before_any_window_opens()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_catalogue_that_breaks_the_rules_is_refused_before_any_frame_is_drawn_and_the_data_folder_is_left_alone(bool display)
     {
         var bad = Path.Combine(work, "content", "bad.json");
         File.WriteAllText(bad, """{"levels":[{"quizzes":[]}]}""");
 
-        var run = Run(display: false, "--data-dir", Path.Combine(work, "data"), "--catalogue", bad);
+        string[] args = ["--data-dir", Path.Combine(work, "data"), "--catalogue", bad];
+        var run = display ? game.RunInWindow(args) : Run(display: false, args);
 
         Assert.Equal(1, run.Code);
         Assert.Contains("bad.json: level 1: has no quizzes", run.Output);
+        Assert.False(Directory.Exists(Path.Combine(work, "data")));
     }
 
     [Theory]
