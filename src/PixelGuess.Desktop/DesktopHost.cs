@@ -130,8 +130,9 @@ public sealed class DesktopHost : IDisposable
         // The pictures are read when first drawn; --validate reads them all.
         var checking = Task.Run(() => CatalogueLoader.Load(options.Catalogue, readPictures: false));
         var rasterising = Task.Run(() => FontChoice.Find(options.FontPath));
+        var warming = Task.Run(SqliteKeyValueStore.WarmUp);
         // The data folder is touched only once the catalogue has passed.
-        var building = checking.ContinueWith(_ => Build(options, checking.Result, commands),
+        var building = Task.WhenAll(checking, warming).ContinueWith(_ => Build(options, checking.Result, commands),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         // Without a display the window library would crash: nothing opens, and what is wrong is said.
         var windowOpen = SystemInfo.HasDisplay() && OpenGameWindow();
