@@ -62,6 +62,8 @@ public sealed class FakeRewardedVideo : IRewardedVideo
 {
     public event Action<double>? Rewarded;
 
+    public event Action? ClosedEarly;
+
     public bool IsLoaded { get; set; }
 
     public int Shown { get; private set; }
@@ -72,6 +74,9 @@ public sealed class FakeRewardedVideo : IRewardedVideo
 
     /// <summary>Raises the reward event, as a clip watched to its end does.</summary>
     public void Finish(double amount = 60) => Rewarded?.Invoke(amount);
+
+    /// <summary>Raises the early-close event, as a clip closed before its end does.</summary>
+    public void CloseEarly() => ClosedEarly?.Invoke();
 }
 
 /// <summary>Records every outside address opened; <see cref="Browser"/> says whether one could open them.</summary>

@@ -59,10 +59,22 @@ public sealed partial class MainScript
     /// <summary>Three per letter the answer does not need; a pool without spares costs nothing.</summary>
     public static int DelUncorPrice(int poolSize, int answerLetters) => DelUncorPricePerLetter * Math.Max(0, poolSize - answerLetters);
 
+    /// <summary>Shown instead of the price on a hint that was bought for this quiz and opens again for free.</summary>
+    internal const string BoughtMark = "✓";
+
     public void OnClickHintButton(int HID)
     {
-        if (HID == ScreenshotHint && SaveProgressData.Screenshoot)
+        // The clue and the second picture, once bought for this quiz, are shown again for nothing.
+        if (HID == ClueHint && SaveProgressData.clue)
+        {
+            OpenBoughtAgain(ShowClue);
             return;
+        }
+        if (HID == ScreenshotHint && SaveProgressData.Screenshoot)
+        {
+            OpenBoughtAgain(ShowScreenshot);
+            return;
+        }
         if (TextTable.Of(TextId.HintNo).In(SaveGameData.Language) is { } no)
             NoBttnText.Text = no;
         if (TextTable.Of(TextId.HintYes).In(SaveGameData.Language) is { } yes)
@@ -158,6 +170,15 @@ public sealed partial class MainScript
         RefreshHintButtons();
     }
 
+    void OpenBoughtAgain(Action show)
+    {
+        if (!QuizIsOpen)
+            return;
+        BackPanel.Show();
+        QuizIsOpen = false;
+        show();
+    }
+
     void CloseConfirmationToQuiz()
     {
         ShurePanel.Hide();
@@ -190,13 +211,16 @@ public sealed partial class MainScript
         ShopIsOpen = true;
     }
 
-    /// <summary>Each hint button shows its price for the open quiz and looks used while it would do nothing.</summary>
+    /// <summary>Each hint button shows its price for the open quiz (a mark once it opens for free) and looks used while it would do nothing.</summary>
     void RefreshHintButtons()
     {
         for (var id = ClueHint; id <= ScreenshotHint && id <= HintPriceTexts.Length; id++)
-            HintPriceTexts[id - 1].Text = HintPrice(id).ToString(CultureInfo.InvariantCulture);
+        {
+            var bought = (id == ClueHint && SaveProgressData.clue) || (id == ScreenshotHint && SaveProgressData.Screenshoot);
+            HintPriceTexts[id - 1].Text = bought ? BoughtMark : HintPrice(id).ToString(CultureInfo.InvariantCulture);
+        }
         OpenLetterButton.Button!.Interactable = !OpenLetterInProcess;
         DelUncorButton.Button!.Interactable = !SaveProgressData.UncorDel;
-        ScreenshotBttn.Button!.Interactable = !SaveProgressData.Screenshoot;
+        ScreenshotBttn.Button!.Interactable = true;
     }
 }

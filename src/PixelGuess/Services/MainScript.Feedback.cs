@@ -39,10 +39,13 @@ public sealed partial class MainScript
     /// <summary>The shipped policy is open over the settings panel.</summary>
     public bool PolicyIsOpen;
 
-    /// <summary>Started by every opening of an unguessed quiz; shows the request only at the target count.</summary>
+    /// <summary>
+    /// Started by every opening of an unguessed quiz; shows the request from the target count on. A
+    /// request that could not be shown (the quiz was solved or left first) stays due until it is.
+    /// </summary>
     IEnumerator<Wait> FeedbackNotifPanOpenAnim()
     {
-        if (SavePlayerData.GuessedLogos != SaveGameData.FeedRequestTargetLvl)
+        if (!FeedbackDue)
             yield break;
         for (var i = 0; i < 4 && !AnswBttnsActivated; i++)
             yield return WaitSeconds(0.3f);
@@ -60,6 +63,12 @@ public sealed partial class MainScript
         // Closing the request stops the pop and leaves the panel at its closed scale.
         Engine.Animator.Play(FeedbackNotifPan, GameAnimations.FeedbackOpen, atRest: () => FeedbackNotifPan.LocalScale = ClosedScale);
     }
+
+    bool FeedbackDue => SaveGameData.FeedRequestTargetLvl >= 0 && SavePlayerData.GuessedLogos >= SaveGameData.FeedRequestTargetLvl;
+
+    /// <summary>A put-off request comes again 20 guessed quizzes on from now, even when it was shown late.</summary>
+    void PutOffFeedback() =>
+        SaveGameData.FeedRequestTargetLvl = Math.Max(SaveGameData.FeedRequestTargetLvl, SavePlayerData.GuessedLogos) + FeedbackPutOff;
 
     void WriteFeedbackTexts(string language)
     {
@@ -95,7 +104,7 @@ public sealed partial class MainScript
     public void OnClickFeedLaterBttn()
     {
         CloseFeedbackRequest();
-        SaveGameData.FeedRequestTargetLvl += FeedbackPutOff;
+        PutOffFeedback();
         SaveGame();
     }
 

@@ -77,8 +77,7 @@ public sealed partial class MainScript
         ReplaceStoreNow(new StoreWrite(GameDataExistKey, "Y"), new StoreWrite(PlayerDataExistKey, "Y"));
 
         // The shared video object outlives the scene; the old controller must not hear its rewards.
-        if (RewardedAd is not null)
-            RewardedAd.Rewarded -= HandleOnAdRewarded;
+        StopHearingVideo();
         Engine.ReloadScene();
     }
 }

@@ -274,6 +274,36 @@ public class HintEffectsTests
         Assert.True(m.QuizIsOpen);
         Assert.False(host.Find("ScreenshotView").ActiveSelf);
         Assert.False(host.Find("BackPanel").ActiveSelf);
-        Assert.False(m.ScreenshotBttn.Button!.Interactable);
+        Assert.True(m.ScreenshotBttn.Button!.Interactable);
+    }
+
+    [Theory]
+    [InlineData("ClueBttn", 30, "CluePanel", "ClueCloseBttn")]
+    [InlineData("ScreenshotBttn", 20, "ScreenshotView", "ScreenshotCloseBttn")]
+    public void A_bought_clue_or_picture_opens_again_for_free_also_after_the_quiz_is_reopened(string hint, int price, string panel, string close)
+    {
+        var host = Board("ROBO", "OBORQWZK");
+        var m = host.Main;
+        Buy(host, hint);
+        host.Tap(close);
+        Assert.Equal(MainScript.BoughtMark, host.Find(hint + "Price").Label!.Text);
+
+        for (var round = 0; round < 2; round++)
+        {
+            host.Tap(hint);
+            Assert.False(m.ShurePanIsOpen);
+            Assert.True(host.Find(panel).ActiveSelf);
+            Assert.True(host.Find("BackPanel").ActiveSelf);
+            Assert.False(m.QuizIsOpen);
+            host.Tap(close);
+            Assert.True(m.QuizIsOpen);
+            Assert.False(host.Find("BackPanel").ActiveSelf);
+            Assert.Equal(400 - price, m.SavePlayerData.HintsPoints);
+
+            host.Back();
+            host.StepFor(0.5f);
+            host.OpenQuiz(0);
+        }
+        Assert.Equal(MainScript.BoughtMark, host.Find(hint + "Price").Label!.Text);
     }
 }
