@@ -50,7 +50,7 @@ public sealed class DesktopHost : IDisposable
     readonly string contentRoot;
     readonly ScriptRunner? script;
     readonly BenchDriver? bench;
-    readonly DesktopInput input = new();
+    readonly DesktopInput input;
     readonly InputFrame frame = new();
     readonly Action drawScene;
     readonly Func<string, string?> capture;
@@ -78,6 +78,8 @@ public sealed class DesktopHost : IDisposable
         // The game is built just below; the clip asks it only once a video is loaded.
         video = new RewardedClip(log, () => game?.GuessedPictures() ?? []);
         audio = new DesktopAudio(log);
+        // Scripted and measured runs bring no real clicks to hear.
+        input = commands is null && options.Bench is null ? new DesktopInput(log) : new DesktopInput();
         contentRoot = string.IsNullOrEmpty(catalogue.ContentRoot) ? catalogueFolder : catalogue.ContentRoot;
 
         var engine = new GameEngine(audio, log)
@@ -410,6 +412,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        input.Dispose();
         gamesService.Dispose();
         web.Dispose();
         store.Dispose();

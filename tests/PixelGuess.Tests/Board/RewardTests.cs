@@ -53,6 +53,8 @@ public class RewardTests
         var host = Play.Started();
         host.Main.AchievementsG = ["hundred", "two hundred"];
         host.Main.SavePlayerData.GuessedLogos = before;
+        // The review request, due at such counts, would cover the board.
+        host.Main.SaveGameData.FeedRequestTargetLvl = -1;
         host.Main.LvlUlockedArray[1] = '1';
         host.OpenLevel(0).OpenQuiz(0).Solve();
         Assert.Single(host.GamesService.Calls, c => c.StartsWith("progress", StringComparison.Ordinal));
@@ -64,12 +66,16 @@ public class RewardTests
     {
         var host = Play.Started();
         host.Main.SavePlayerData.GuessedLogos = 100;
+        // The review request, due at such counts, would cover the board.
+        host.Main.SaveGameData.FeedRequestTargetLvl = -1;
         host.Main.LvlUlockedArray[1] = '1';
         host.OpenLevel(0).OpenQuiz(0).Solve();
         Assert.DoesNotContain(host.GamesService.Calls, c => c.StartsWith("progress", StringComparison.Ordinal));
 
         var far = Play.Started();
         far.Main.SavePlayerData.GuessedLogos = 999;
+        // The review request, due at such counts, would cover the board.
+        far.Main.SaveGameData.FeedRequestTargetLvl = -1;
         far.Main.LvlUlockedArray[1] = '1';
         far.OpenLevel(0).OpenQuiz(0).Solve();
         Assert.True(far.Main.GreatIsOpen);
