@@ -278,12 +278,8 @@ public sealed partial class MainScript
     /// <summary>The clue panel's close button: back to the quiz, as Back does.</summary>
     public void OnClickClueCloseBttn()
     {
-        if (!ClueIsOpen)
-            return;
-        CluePanel.Hide();
-        BackPanel.Hide();
-        ClueIsOpen = false;
-        QuizIsOpen = true;
+        if (ClueIsOpen)
+            ClosePopUp(CluePopUp);
     }
 
     /// <summary>The picture hint: the quiz's second picture, large, over the backdrop.</summary>
@@ -297,11 +293,7 @@ public sealed partial class MainScript
     /// <summary>Closes the picture (its close button, and Back): the backdrop goes and the quiz is open again.</summary>
     public void OnClickScreenshotCloseBttn()
     {
-        if (!ScreenshotIsOpen)
-            return;
-        ScreenshotView.Hide();
-        BackPanel.Hide();
-        ScreenshotIsOpen = false;
-        QuizIsOpen = true;
+        if (ScreenshotIsOpen)
+            ClosePopUp(PicturePopUp);
     }
 }

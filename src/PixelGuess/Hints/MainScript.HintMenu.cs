@@ -179,13 +179,7 @@ public sealed partial class MainScript
         show();
     }
 
-    void CloseConfirmationToQuiz()
-    {
-        ShurePanel.Hide();
-        BackPanel.Hide();
-        ShurePanIsOpen = false;
-        QuizIsOpen = true;
-    }
+    void CloseConfirmationToQuiz() => ClosePopUp(ConfirmationPopUp);
 
     /// <summary>The NO button of the confirmation and of the reset question.</summary>
     public void OnClickNoBttn()

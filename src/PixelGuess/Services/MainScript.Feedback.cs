@@ -36,9 +36,6 @@ public sealed partial class MainScript
     /// <summary>Sizes the policy's label and scroll to the text just written; set by the scene.</summary>
     public Action? FitPolicyText;
 
-    /// <summary>The shipped policy is open over the settings panel.</summary>
-    public bool PolicyIsOpen;
-
     /// <summary>
     /// Started by every opening of an unguessed quiz; shows the request from the target count on. A
     /// request that could not be shown (the quiz was solved or left first) stays due until it is.
@@ -85,10 +82,7 @@ public sealed partial class MainScript
     {
         Engine.Animator.Stop(FeedbackNotifPan, GameAnimations.ScaleKind);
         FeedbackNotifPan.LocalScale = ClosedScale;
-        FeedbackNotifPan.Hide();
-        FeedbackNotifPanIsOpen = false;
-        BackPanel.Hide();
-        QuizIsOpen = true;
+        ClosePopUp(FeedbackPopUp);
     }
 
     /// <summary>SURE: the store page, and no more requests.</summary>
@@ -187,12 +181,11 @@ public sealed partial class MainScript
     /// <summary>The shipped policy's close button.</summary>
     public void OnClickPolicyCloseBttn() => ClosePolicy();
 
+    /// <summary>Also shown from the privacy panel of a first start, where no flag is set and nothing lies beneath to open again.</summary>
     void ClosePolicy()
     {
         PrivacyPolicyPan.Hide();
-        if (!PolicyIsOpen)
-            return;
-        PolicyIsOpen = false;
-        SettingsIsOpen = true;
+        if (PolicyIsOpen)
+            ClosePopUp(PolicyPopUp);
     }
 }

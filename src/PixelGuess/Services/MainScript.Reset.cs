@@ -37,13 +37,7 @@ public sealed partial class MainScript
     }
 
     /// <summary>NO, Back and the close button: the question goes and the settings panel is open again.</summary>
-    void CloseResetQuestion()
-    {
-        ResetShurePan.Hide();
-        BackPanel.Hide();
-        ResetPanIsOpen = false;
-        SettingsIsOpen = true;
-    }
+    void CloseResetQuestion() => ClosePopUp(ResetPopUp);
 
     /// <summary>YES: clears the store but for the settings and the all-time totals, and starts again.</summary>
     public void ResetProgressS()

@@ -2,6 +2,7 @@ using System.Numerics;
 using PixelGuess.Board;
 using PixelGuess.Engine.Input;
 using PixelGuess.Platform.Headless;
+using PixelGuess.Shell;
 using PixelGuess.Storage;
 using Xunit.Abstractions;
 
@@ -352,17 +353,10 @@ public class RandomPlayTests(ITestOutputHelper output)
 
         void CheckScreens()
         {
-            (bool Open, string Panel)[] screens =
-            [
-                (M.MenuIsOpen, "MainMenuPan"), (M.ChLevelsIsOpen, "ChLevelsPan"), (M.LevelIsOpen, "LogosPan"),
-                (M.QuizIsOpen, "GamePanel"), (M.GreatIsOpen, "GreatPanel"), (M.SettingsIsOpen, "SettingsPan"),
-            ];
-            (bool Open, string Panel)[] popUps =
-            [
-                (M.LvlUnlockedPanIsOpen, "LvlUnlockedPan"), (M.FeedbackNotifPanIsOpen, "FeedbackNotifPan"),
-                (M.ResetPanIsOpen, "ResetShurePan"), (M.ShurePanIsOpen, "ShurePanel"), (M.NotEnoughPanIsOpen, "NotEnoughHPPanel"),
-                (M.ClueIsOpen, "CluePanel"), (M.ShopIsOpen, "GetMoreHPPanel"),
-            ];
+            (bool Open, string Panel)[] Rows(ScreenLayer layer) =>
+                [.. MainScript.Screens.Where(row => row.Layer == layer).Select(row => (row.IsOpen(M), row.Panel(M).Name))];
+            var screens = Rows(ScreenLayer.Screen);
+            var popUps = Rows(ScreenLayer.PopUp);
             var openScreens = screens.Where(s => s.Open).ToArray();
             if (Host.Find("PrivacyAcceptionPan").ActiveSelf)
             {
