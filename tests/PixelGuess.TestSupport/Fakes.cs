@@ -8,6 +8,9 @@ public sealed class RecordingAudio : IAudio
     public List<string> Played { get; } = [];
 
     public void Play(string soundKey) => Played.Add(soundKey);
+
+    /// <summary>Whether the host has a sound device.</summary>
+    public bool HasDevice { get; set; } = true;
 }
 
 /// <summary>Web requests answered by the test: each request completes after a number of frames polled.</summary>
@@ -86,6 +89,15 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     /// <summary>Whether a browser opens what is handed to it.</summary>
     public bool Browser { get; set; } = true;
+
+    /// <summary>Every text put on the clipboard.</summary>
+    public List<string> Copied { get; } = [];
+
+    public bool Copy(string text)
+    {
+        Copied.Add(text);
+        return true;
+    }
 
     public IUrlOpening Open(string url)
     {

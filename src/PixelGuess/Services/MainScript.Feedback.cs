@@ -4,6 +4,7 @@ using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
 using PixelGuess.Platform;
 using PixelGuess.Services;
+using PixelGuess.Shell;
 
 namespace PixelGuess;
 
@@ -85,13 +86,18 @@ public sealed partial class MainScript
         ClosePopUp(FeedbackPopUp);
     }
 
-    /// <summary>SURE: the store page, and no more requests.</summary>
+    /// <summary>SURE: the store page, and no more requests once it opened; when none opened it, the request comes later.</summary>
     public void OnClickFeedRateBttn()
     {
-        OpenOutside(StorePageUrl);
         CloseFeedbackRequest();
-        SaveGameData.FeedRequestTargetLvl = -1;
-        SaveGame();
+        OpenOrShowAddress(StorePageUrl, opened =>
+        {
+            if (opened)
+                SaveGameData.FeedRequestTargetLvl = -1;
+            else
+                PutOffFeedback();
+            SaveGame();
+        });
     }
 
     /// <summary>LATER: again once 20 more quizzes are guessed.</summary>
@@ -110,13 +116,15 @@ public sealed partial class MainScript
         SaveGame();
     }
 
-    /// <summary>Rate Us on the settings panel: the store page, and no more requests.</summary>
-    public void OnClickRateBttn()
-    {
-        OpenOutside(StorePageUrl);
-        SaveGameData.FeedRequestTargetLvl = -1;
-        SaveGame();
-    }
+    /// <summary>Rate Us on the settings panel: the store page, and no more requests once it opened.</summary>
+    public void OnClickRateBttn() =>
+        OpenOrShowAddress(StorePageUrl, opened =>
+        {
+            if (!opened)
+                return;
+            SaveGameData.FeedRequestTargetLvl = -1;
+            SaveGame();
+        });
 
     /// <summary>The policy in the browser; when none can open it, the copy that ships with the game.</summary>
     public void OnClickPrivacyBttn()
@@ -126,7 +134,63 @@ public sealed partial class MainScript
         StartSequence(ShowPolicyIfNotOpened(opening, fromSettings));
     }
 
-    public void OnClickMoreAppsBttn() => OpenOutside(DeveloperPageUrl);
+    public void OnClickMoreAppsBttn() => OpenOrShowAddress(DeveloperPageUrl, null);
+
+    public Node AddressPan = null!;
+    public Label AddressText = null!;
+    public Label AddressCopyText = null!;
+
+    /// <summary>The screen the address panel lies over, and goes back to.</summary>
+    ScreenRow? addressOver;
+
+    /// <summary>
+    /// Opens an outside page; <paramref name="done"/> hears whether a browser opened it. When none did,
+    /// the address is shown to be copied, over the screen it was asked from if the player is still there.
+    /// </summary>
+    void OpenOrShowAddress(string url, Action<bool>? done)
+    {
+        var opening = OpenOutside(url);
+        var over = SettingsIsOpen ? SettingsScreen : QuizIsOpen ? QuizScreen : null;
+        StartSequence(ShowAddressIfNotOpened(opening, url, over, done));
+    }
+
+    IEnumerator<Wait> ShowAddressIfNotOpened(IUrlOpening opening, string url, ScreenRow? over, Action<bool>? done)
+    {
+        while (!opening.IsDone)
+            yield return Wait.NextFrame;
+        done?.Invoke(!opening.Failed);
+        if (!opening.Failed || over is null || !over.IsOpen(this))
+            yield break;
+        Log.Log($"no browser opened {url}; showing its address");
+        addressOver = over;
+        AddressText.Text = url;
+        AddressCopyText.Text = TextTable.Get(TextId.AddressCopy, SaveGameData.Language);
+        BackPanel.Show();
+        AddressPan.Show();
+        over.Flag(this) = false;
+        AddressIsOpen = true;
+    }
+
+    /// <summary>COPY: the address goes to the clipboard, and the button says so.</summary>
+    public void OnClickAddressCopyBttn()
+    {
+        if (AddressIsOpen && Urls.Copy(AddressText.Text))
+            AddressCopyText.Text = TextTable.Get(TextId.AddressCopied, SaveGameData.Language);
+    }
+
+    public void OnClickAddressCloseBttn() => CloseAddress();
+
+    void CloseAddress()
+    {
+        if (!AddressIsOpen)
+            return;
+        AddressPan.Hide();
+        BackPanel.Hide();
+        AddressIsOpen = false;
+        if (addressOver is { } over)
+            over.Flag(this) = true;
+        addressOver = null;
+    }
 
     /// <summary>Hands a checked address to the platform; anything but an absolute http(s) address is refused.</summary>
     IUrlOpening OpenOutside(string url)

@@ -66,6 +66,12 @@ public enum TextId
     /// <summary>Told when a rewarded video is closed before its end.</summary>
     VideoStoppedEarly,
 
+    /// <summary>The panel with the address of an outside page no browser opened, and its copy button before and after.</summary>
+    AddressTitle,
+    AddressMessage,
+    AddressCopy,
+    AddressCopied,
+
     /// <summary>A level button's number: {0} is the level from 1.</summary>
     LevelNumber,
 
@@ -90,6 +96,9 @@ public enum TextId
     RateUsText,
     MoreAppsBttnText,
     SoundsText,
+
+    /// <summary>The sound switch's label when there is no sound device.</summary>
+    NoSoundDevice,
     VibrationText,
     LanguageText,
 
@@ -199,6 +208,10 @@ public static class TextTable
         [TextId.RewardedVideoInfo] = new(
             "Watch a short video to the end and get <color=#9AC76E>{0} Hints Points</color>!",
             "Досмотрите видео до конца и получите <color=#9AC76E>{0} Очков Подсказок</color>!"),
+        [TextId.AddressTitle] = new("NO BROWSER OPENED", "БРАУЗЕР НЕ ОТКРЫЛСЯ"),
+        [TextId.AddressMessage] = new("Open this address in your browser:", "Откройте этот адрес в браузере:"),
+        [TextId.AddressCopy] = new("COPY", "КОПИРОВАТЬ"),
+        [TextId.AddressCopied] = new("COPIED", "СКОПИРОВАНО"),
         [TextId.VideoStoppedEarly] = new(
             "The video was stopped before its end: no Hints Points this time.",
             "Видео остановлено до конца: Очки Подсказок не начислены."),
@@ -215,6 +228,7 @@ public static class TextTable
         [TextId.RateUsText] = new("Rate Us", "Оцените Нас"),
         [TextId.MoreAppsBttnText] = new("More Apps", "Другие Игры"),
         [TextId.SoundsText] = new("Sounds", "Звуки"),
+        [TextId.NoSoundDevice] = new("Sounds: no sound device", "Звуки: нет звукового устройства"),
         [TextId.VibrationText] = new("Vibration", "Вибрация"),
         [TextId.LanguageText] = new("Language", "Язык"),
         [TextId.ResetTitle] = new("RESET PROGRESS?", "СБРОСИТЬ ПРОГРЕСС?"),

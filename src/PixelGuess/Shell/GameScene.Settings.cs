@@ -32,6 +32,7 @@ public sealed partial class GameScene
 
         m.SoundsText = SettingLabel("SoundsText", card, 0f);
         m.SoundSwitch = Switch("SoundSwitch", card, 0f, m.OnClickSoundBttn);
+        m.SoundSwitchBttn = names["SoundSwitch"];
         m.VibrationText = SettingLabel("VibrationText", card, -0.9f);
         m.VibrationSwitch = Switch("VibrationSwitch", card, -0.9f, m.OnClickVibrationBttn);
 

@@ -360,6 +360,21 @@ public sealed partial class GameScene
         BuildResetQuestion(root);
         BuildFeedbackRequest(root);
         BuildPolicy(root);
+        BuildAddressPanel(root);
+    }
+
+    /// <summary>An outside page no browser opened: its address, to copy, and a close button.</summary>
+    void BuildAddressPanel(Node root)
+    {
+        var pan = m.AddressPan = PopUp("AddressPan", root, TextId.AddressTitle, height: 3.9f);
+        CloseButton("AddressXBttn", pan, m.OnClickAddressCloseBttn);
+        var message = Text("AddressMessage", pan, 0, 0.65f, 4.3f, 0.7f, "", 0.25f, Palette.MutedText);
+        message.Wrap = true;
+        Fixed(message, TextId.AddressMessage);
+        m.AddressText = Text("AddressText", pan, 0, -0.2f, 4.4f, 0.8f, "", 0.24f, Palette.Green);
+        m.AddressText.Wrap = true;
+        var copy = ButtonNode("AddressCopyBttn", pan, 0, -1.3f, 3f, 0.75f, Palette.Green, 0.22f, m.OnClickAddressCopyBttn);
+        m.AddressCopyText = Text("AddressCopyText", copy, 0, 0, 3f, 0.75f, "", 0.32f, Palette.Backdrop);
     }
 
     Node PopUp(string name, Node root, TextId title, float height = 3.6f)
