@@ -21,6 +21,8 @@ public sealed partial class GameScene
     const float HeaderWidth = Layout.TopBar.TitleWidth;
     const float HeaderSize = Layout.TopBar.TitleSize;
     const float SlotSize = Layout.Board.SlotSize;
+    const float OpenBadgeSize = Layout.Board.OpenBadgeSize;
+    const float OpenBadgeOffset = Layout.Board.OpenBadgeOffset;
 
     readonly Dictionary<string, Node> names = [];
     readonly MainScript m;
@@ -189,7 +191,10 @@ public sealed partial class GameScene
     {
         var pan = m.GamePanel = Named(new Node("GamePanel"), root);
         pan.Hide();
-        var shadow = m.GameImgShadow = Panel("GameImgShadow", pan, 0.12f, 2.18f, 3.7f, 3.7f, Palette.PictureShadow, 0.2f);
+        // The holder carries the picture as the scene has it, unseen; what is seen is a soft shape with
+        // the frame's own rounded corners.
+        var shadow = m.GameImgShadow = Panel("GameImgShadow", pan, 0.12f, 2.18f, 3.7f, 3.7f, Rgba.Clear, 0.2f);
+        Panel("GameImgFrameShadow", shadow, 0, 0, 3.7f, 3.7f, Palette.PictureShadow, 0.2f);
         Panel("GameImgFrame", shadow, -0.12f, 0.12f, 3.7f, 3.7f, Palette.PanelLight, 0.2f);
         m.GameImg = Panel("GameImg", shadow, -0.12f, 0.12f, 3.36f, 3.36f, Rgba.White).Image!;
 
@@ -223,8 +228,11 @@ public sealed partial class GameScene
             slot.Button = new Button { DimWhenOff = false };
             var label = Text($"LetterPoleText[{i}]", slot, 0, 0, SlotSize, SlotSize, " ", 0.34f, Rgba.White);
             var slotIndex = i;
-            var open = ButtonNode($"OpenBttn[{i}]", slot, 0, 0.42f, 0.34f, 0.34f, Palette.Green, 0.17f, () => m.OnClickOpnenLetterButton(slotIndex));
-            Text($"OpenBttnText[{i}]", open, 0, 0.01f, 0.34f, 0.34f, "↓", 0.24f, Palette.Backdrop);
+            // The open button sits on the slot's top right corner, inside the gaps to the next slot and
+            // to the row above, so that no row covers another's.
+            var open = ButtonNode($"OpenBttn[{i}]", slot, OpenBadgeOffset, OpenBadgeOffset, OpenBadgeSize, OpenBadgeSize, Palette.Green,
+                OpenBadgeSize / 2f, () => m.OnClickOpnenLetterButton(slotIndex));
+            Text($"OpenBttnText[{i}]", open, 0, 0.005f, OpenBadgeSize, OpenBadgeSize, "↓", 0.17f, Palette.Backdrop);
             open.Hide();
             var script = m.LetterPoleScripts[i] = new LetterPoleScript(slot, label, m, i, open);
             slot.Button.OnClick = script.OnClickLP;

@@ -63,6 +63,10 @@ public static class Layout
         /// <summary>Width and height of one answer slot.</summary>
         public const float SlotSize = 0.46f;
 
+        /// <summary>The open button of the letter choice: a round badge on a slot's top right corner, its centre this far from the slot's.</summary>
+        public const float OpenBadgeSize = 0.24f;
+        public const float OpenBadgeOffset = 0.15f;
+
         /// <summary>Width of the space a punctuation glyph takes between two slots.</summary>
         public const float GlyphWidth = 0.18f;
 

@@ -62,6 +62,12 @@ public sealed class WindowTests : IDisposable
         using var quiz = Screenshot("shots/quiz.png");
         var big = AssertSharpHalf(quiz, Magenta);
         Assert.True(big.Width >= 32 * 4, $"the quiz picture is drawn large, not {big.Width} px wide");
+
+        // The picture's shadow shows along the frame's right side, and has the frame's rounded corner:
+        // the corner of its square stays the backdrop.
+        var side = quiz.At(456, 300);
+        Assert.True(side.R + side.G + side.B < Backdrop.R + Backdrop.G + Backdrop.B - 12, $"no shadow beside the frame: {side}");
+        AssertNear(Backdrop, quiz.At(457, 446));
     }
 
     [SkippableFact]

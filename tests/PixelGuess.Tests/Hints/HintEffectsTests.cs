@@ -1,4 +1,6 @@
 using PixelGuess.Board;
+using PixelGuess.Engine.Input;
+using PixelGuess.Engine.Scene;
 using PixelGuess.Platform.Headless;
 using PixelGuess.Storage;
 using PixelGuess.Tests.Support;
@@ -109,6 +111,36 @@ public class HintEffectsTests
         Assert.True(m.SaveProgressData.LetterIsOpen[1]);
         Assert.False(m.OpenLetterInProcess);
         Assert.All(m.LetterPoleScripts, s => Assert.False(s.OpenBttn.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("ROBO")]
+    [InlineData("SUPER_MARIO_BROS.")]
+    [InlineData("THE_ELDER_SCROLLS_V:_SKYRIM")]
+    public void Every_open_button_of_the_choice_is_whole_on_every_row_and_takes_its_tap(string answer)
+    {
+        var host = Play.Started(new Catalogue([new QuizList { QuizSpaces = [TestCatalogue.Quiz(1, answer)] }])).OpenLevel(0).OpenQuiz(0);
+        var m = host.Main;
+        Buy(host, "OpenLetterButton");
+        host.StepFor(0.2f);
+        bool Overlap(Node a, Node b) =>
+            MathF.Abs(a.Position.X - b.Position.X) * 2 < a.Size.X * a.WorldScale.X + b.Size.X * b.WorldScale.X
+            && MathF.Abs(a.Position.Y - b.Position.Y) * 2 < a.Size.Y * a.WorldScale.Y + b.Size.Y * b.WorldScale.Y;
+        for (var i = 0; i < m.AnswerLettersCount; i++)
+        {
+            var open = m.LetterPoleScripts[i].OpenBttn;
+            Assert.True(open.ActiveInHierarchy);
+            var at = open.Position;
+            Assert.Same(open, HitTest.Find(host.Engine.Root, new System.Numerics.Vector2(at.X, at.Y)));
+            for (var k = 0; k < m.AnswerLettersCount; k++)
+            {
+                if (k != i)
+                    Assert.False(Overlap(open, m.LetterPoles[k]) || Overlap(open, m.LetterPoleScripts[k].OpenBttn), $"{answer}: the open button of slot {i} overlaps slot {k}");
+            }
+        }
+        var last = m.AnswerLettersCount - 1;
+        host.Tap($"OpenBttn[{last}]");
+        Assert.Equal(m.RightAnswer[last], m.LetterPoleScripts[last].crtletter);
     }
 
     [Theory]

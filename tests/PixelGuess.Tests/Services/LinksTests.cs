@@ -86,8 +86,9 @@ public class LinksTests
         host.Urls.Browser = browser;
         if (button == "FeedSureBttn")
         {
+            host.OpenLevel(0);
             m.SavePlayerData.GuessedLogos = 20;
-            host.OpenLevel(0).OpenQuiz(0);
+            host.OpenQuiz(0);
             host.StepFor(0.5f);
             Assert.True(m.FeedbackNotifPanIsOpen);
         }
