@@ -1,7 +1,7 @@
 using System.Numerics;
 using PixelGuess.Board;
-using PixelGuess.Shell;
 using PixelGuess.Platform.Headless;
+using PixelGuess.Shell;
 using PixelGuess.Storage;
 using PixelGuess.Tests.Support;
 
