@@ -23,6 +23,8 @@ public sealed class DesktopHost : IDisposable
 {
     const int WindowWidth = 540;
     const int WindowHeight = 960;
+    internal const int MinWindowWidth = 360;
+    internal const int MinWindowHeight = 640;
 
     /// <summary>Longest frame the game is told about, so a stall (a dragged window) is not a leap in game time.</summary>
     const float MaxFrameSeconds = 0.25f;
@@ -144,6 +146,8 @@ public sealed class DesktopHost : IDisposable
         if (folderLock is null)
         {
             Console.Error.WriteLine($"pixelguess: another PixelGuess is already using the data folder {dataDirectory}; close it first, or pass another --data-dir");
+            if (AlreadyRunningWindow.TryShow(AlreadyRunningWindow.Message(SystemInfo.Language(), dataDirectory), options.FontPath))
+                Console.Error.WriteLine("pixelguess: said so in a window too");
             return 1;
         }
         var catalogueFolder = Path.GetDirectoryName(Path.GetFullPath(options.Catalogue))!;
@@ -199,6 +203,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "PixelGuess");
+        // Below this the smallest texts stop being readable.
+        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -209,6 +215,11 @@ public sealed class DesktopHost : IDisposable
         if (!font.IsBuiltIn)
             Raylib.SetShapesTexture(font.Texture, font.WhiteRect);
         sprites = new SpriteCache(contentRoot, log);
+        sprites.Missing += key =>
+        {
+            log.Log($"told the player: the picture {key} cannot be read");
+            game.Main.TellPictureMissing(key);
+        };
         renderer = new SceneRenderer(font, sprites);
     }
 
@@ -235,6 +246,7 @@ public sealed class DesktopHost : IDisposable
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
             window.HandleKeys();
+            window.RememberWhenChanged(Raylib.GetTime());
             if (script is not null)
             {
                 script.BeforeFrame(frame);
@@ -334,7 +346,7 @@ public sealed class DesktopHost : IDisposable
         var hoverMoved = hovered != lastHovered;
         lastHovered = hovered;
         var still = script is null && bench is not { Resting: false } && frame.IsEmpty && !hoverMoved
-            && game.Engine.Scheduler.Moving == 0 && !video.Playing;
+            && game.Engine.Scheduler.Moving == 0 && !video.Playing && !window.ChangePending;
         if (still == waitingForEvents)
             return;
         waitingForEvents = still;

@@ -66,6 +66,9 @@ public enum TextId
     /// <summary>Told when a rewarded video is closed before its end.</summary>
     VideoStoppedEarly,
 
+    /// <summary>Told once for a picture of the catalogue that cannot be read: {0} is its file.</summary>
+    PictureMissing,
+
     /// <summary>The panel with the address of an outside page no browser opened, and its copy button before and after.</summary>
     AddressTitle,
     AddressMessage,
@@ -257,6 +260,9 @@ public static class TextTable
         [TextId.AddressMessage] = new("Open this address in your browser:", "Откройте этот адрес в браузере:"),
         [TextId.AddressCopy] = new("COPY", "КОПИРОВАТЬ"),
         [TextId.AddressCopied] = new("COPIED", "СКОПИРОВАНО"),
+        [TextId.PictureMissing] = new(
+            "The picture {0} cannot be read; a crossed-out sign stands in its place.",
+            "Картинку {0} не удаётся прочитать; вместо неё показан перечёркнутый знак."),
         [TextId.VideoStoppedEarly] = new(
             "The video was stopped before its end: no Hints Points this time.",
             "Видео остановлено до конца: Очки Подсказок не начислены."),

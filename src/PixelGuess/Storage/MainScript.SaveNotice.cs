@@ -2,6 +2,7 @@ using System.Numerics;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
 using PixelGuess.Platform;
+using PixelGuess.Services;
 
 namespace PixelGuess;
 
@@ -40,6 +41,10 @@ public sealed partial class MainScript
     }
 
     Sequence? noticeHider;
+
+    /// <summary>A picture of the catalogue cannot be read: the notice bar names it (the host tells each one once).</summary>
+    public void TellPictureMissing(string picture) =>
+        ShowNotice(TextTable.Format(TextId.PictureMissing, SpeaksRussian ? "ru" : "en", picture));
 
     internal static string SaveNoticeFor(StoreTrouble trouble, bool russian) => (trouble.Kind, russian) switch
     {

@@ -71,6 +71,37 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_picture_that_cannot_be_read_shows_a_crossed_out_sign_and_is_named_once()
+    {
+        // A picture grid with a character its palette lacks: only drawing it finds out.
+        File.WriteAllText(Path.Combine(work, "content", "pictures", "one.pix"), "palette\nM #FF00FF\npixels\n" + new string('Q', 32) + "\n");
+        var run = RunGame(
+            "tap AcceptPP", "wait 0.5", "tap PlayBttn", "wait 0.5", "tap LevelsButtons[0]", "wait 1",
+            "shot shots/level.png", "tap LogosCells[0]", "wait 1.5", "shot shots/quiz.png", "quit");
+
+        Assert.True(run.Code == 0, run.Output);
+        foreach (var name in new[] { "shots/level.png", "shots/quiz.png" })
+        {
+            using var shot = Screenshot(name);
+            var cross = 0;
+            for (var y = 0; y < shot.Height; y++)
+            {
+                for (var x = 0; x < shot.Width; x++)
+                {
+                    var c = shot.At(x, y);
+                    if (c.R == 235 && c.G == 64 && c.B == 52)
+                        cross++;
+                }
+            }
+            Assert.True(cross > 50, $"{name}: no crossed-out sign where the picture should be ({cross} pixels)");
+        }
+        using (var level = Screenshot("shots/level.png"))
+            AssertSharpHalf(level, Yellow);
+        var log = File.ReadAllText(Path.Combine(work, "data", "pixelguess.log"));
+        Assert.Single(log.Split('\n'), line => line.Contains("told the player: the picture pictures/one.pix", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public void The_benchmark_runs_the_game_beside_an_empty_window_and_writes_its_table()
     {
         var json = Path.Combine(work, "bench.json");
