@@ -109,6 +109,12 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
             log.Log($"window placement {placement.Rect} fits no connected screen; the window opens at its default place");
             return;
         }
+        // A window made smaller than the minimum where nothing enforced it opens at the minimum.
+        placement = placement with
+        {
+            Width = Math.Max(placement.Width, DesktopHost.MinWindowWidth),
+            Height = Math.Max(placement.Height, DesktopHost.MinWindowHeight),
+        };
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
         windowed = placement.Rect;
