@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PixelGuess.Desktop;
 using Raylib_cs;
 
 namespace PixelGuess.Tests.Desktop;
@@ -99,6 +100,22 @@ public sealed class WindowTests : IDisposable
             AssertSharpHalf(level, Yellow);
         var log = File.ReadAllText(Path.Combine(work, "data", "pixelguess.log"));
         Assert.Single(log.Split('\n'), line => line.Contains("told the player: the picture pictures/one.pix", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void A_remembered_window_smaller_than_the_minimum_opens_at_the_minimum()
+    {
+        Directory.CreateDirectory(game.DataDir);
+        var placement = Path.Combine(game.DataDir, "window.json");
+        new WindowPlacement(100, 100, 200, 220, false).Write(placement, new PixelGuess.Engine.DebugLog());
+
+        var run = RunGame("wait 0.3", "shot shots/small.png", "quit");
+
+        Assert.True(run.Code == 0, run.Output);
+        using var shot = Screenshot("shots/small.png");
+        Assert.True(shot.Width >= 360 && shot.Height >= 640, $"the window opened at {shot.Width} x {shot.Height}");
+        var kept = WindowPlacement.Read(placement, new PixelGuess.Engine.DebugLog())!;
+        Assert.True(kept.Width >= 360 && kept.Height >= 640, $"{kept}");
     }
 
     [SkippableFact]
