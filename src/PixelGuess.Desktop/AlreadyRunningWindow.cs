@@ -25,17 +25,28 @@ public static class AlreadyRunningWindow
         ? $"PixelGuess уже открыт с этой папкой данных:\n{folder}\nЗакройте его или запустите игру с другой --data-dir."
         : $"PixelGuess is already open with this data folder:\n{folder}\nClose it first, or start the game with another --data-dir.";
 
-    /// <summary>Shows the message where there is a desktop to show it on; returns whether it was shown.</summary>
-    public static bool TryShow(string message, string? fontPath)
+    /// <summary>
+    /// Shows the message where there is a desktop to show it on, in the game's window when it is open
+    /// already (made small), else in one of its own; returns whether it was shown.
+    /// </summary>
+    public static bool TryShow(string message, string? fontPath, bool windowOpen = false)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(Width, Height, "PixelGuess");
-        if (!Raylib.IsWindowReady())
-            return false;
+        if (windowOpen)
+        {
+            Raylib.SetWindowMinSize(Width, Height);
+            Raylib.SetWindowSize(Width, Height);
+        }
+        else
+        {
+            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                return false;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);
+            Raylib.InitWindow(Width, Height, "PixelGuess");
+            if (!Raylib.IsWindowReady())
+                return false;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         var font = FontChoice.Find(fontPath).Atlas is { } atlas ? GlyphFont.Upload(atlas) : GlyphFont.BuiltIn();
@@ -61,7 +72,8 @@ public static class AlreadyRunningWindow
         finally
         {
             font.Dispose();
-            Raylib.CloseWindow();
+            if (!windowOpen)
+                Raylib.CloseWindow();
         }
         return true;
     }
