@@ -315,16 +315,8 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         if (right <= left)
             return;
         var shown = (right - left) / w;
-        var placed = new Rectangle(left, top, right - left, h);
-        // A shadow (an opaque picture tinted black) is the same pixels as a plain rectangle, which
-        // stays in the batch of shapes and text instead of switching to the picture's texture.
-        if (sprite.Opaque && tint.R == 0 && tint.G == 0 && tint.B == 0)
-        {
-            Raylib.DrawRectangleRec(placed, tint);
-            return;
-        }
         var source = new Rectangle(0f, 0f, texture.Width * shown, texture.Height);
-        Raylib.DrawTexturePro(texture, source, placed, Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(left, top, right - left, h), Vector2.Zero, 0f, tint);
     }
 
     float Snap(float v) => MathF.Round(v * pixelRatio) / pixelRatio;

@@ -11,12 +11,9 @@ namespace PixelGuess.Desktop.Rendering;
 public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDisposable
 {
     /// <summary>A loaded picture and the filter it currently samples with.</summary>
-    public sealed class Sprite(Texture2D texture, bool opaque)
+    public sealed class Sprite(Texture2D texture)
     {
         public Texture2D Texture { get; } = texture;
-
-        /// <summary>Whether every texel is fully opaque: tinted black, such a picture is a plain rectangle.</summary>
-        public bool Opaque { get; } = opaque;
 
         public TextureFilter Filter { get; private set; } = TextureFilter.Point;
 
@@ -54,7 +51,7 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
                 return null;
             }
             var grid = path.EndsWith(".pix", StringComparison.OrdinalIgnoreCase);
-            var (texture, opaque) = pixelated ? FromBlocks(path, grid, blocks)
+            var texture = pixelated ? FromBlocks(path, grid, blocks)
                 : grid ? FromGrid(PixelGrid.Load(path)) : FromImageFile(path);
             if (texture.Id == 0)
             {
@@ -64,7 +61,7 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
             // Pixel art: sharp texels, and no wrap-around bleeding at the edges.
             Raylib.SetTextureFilter(texture, TextureFilter.Point);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new Sprite(texture, opaque);
+            return new Sprite(texture);
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
@@ -73,29 +70,19 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
         }
     }
 
-    static (Texture2D, bool Opaque) FromGrid(PixelGrid grid) => FromPixels(grid.Rgba, grid.Width, grid.Height);
+    static Texture2D FromGrid(PixelGrid grid) => FromPixels(grid.Rgba, grid.Width, grid.Height);
 
-    static (Texture2D, bool Opaque) FromPixels(byte[] rgba, int width, int height)
+    static Texture2D FromPixels(byte[] rgba, int width, int height)
     {
         fixed (byte* data = rgba)
         {
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return (Raylib.LoadTextureFromImage(image), AllOpaque(rgba));
+            return Raylib.LoadTextureFromImage(image);
         }
-    }
-
-    static bool AllOpaque(ReadOnlySpan<byte> rgba)
-    {
-        for (var i = 3; i < rgba.Length; i += 4)
-        {
-            if (rgba[i] != 255)
-                return false;
-        }
-        return true;
     }
 
     /// <summary>The picture as a few blocks of its average colours, one texel each, drawn large with sharp edges.</summary>
-    static (Texture2D, bool Opaque) FromBlocks(string path, bool grid, int blocks)
+    static Texture2D FromBlocks(string path, bool grid, int blocks)
     {
         if (grid)
         {
@@ -104,7 +91,7 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
         }
         var image = Raylib.LoadImage(path);
         if (image.Data is null)
-            return (default, false);
+            return default;
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -117,16 +104,14 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
         }
     }
 
-    static (Texture2D, bool Opaque) FromImageFile(string path)
+    static Texture2D FromImageFile(string path)
     {
         var image = Raylib.LoadImage(path);
         if (image.Data is null)
-            return (default, false);
-        var opaque = image.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale
-            || (image.Format == PixelFormat.UncompressedR8G8B8A8 && AllOpaque(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4)));
+            return default;
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        return (texture, opaque);
+        return texture;
     }
 
     public void Dispose()
