@@ -43,6 +43,7 @@ public sealed partial class GameScene
     {
         var scene = new GameScene(main, engine);
         scene.BuildAll();
+        main.SceneNames = scene.names;
         return scene;
     }
 
@@ -245,6 +246,8 @@ public sealed partial class GameScene
             var tile = Panel($"LetterTile[{i}]", button, 0, 0.04f, 0.78f, 0.74f, Palette.Tile, 0.12f);
             var letter = Text($"LetterButtonText[{i}]", tile, 0, 0, 0.78f, 0.74f, "", 0.54f, Palette.Backdrop);
             m.LetterButtonsScripts[i] = new LetterButtonsScript(button, tile, letter, m);
+            // A button whose letter is placed (its tile on the way to the slot) is not one to press again.
+            button.Button!.Lifts = () => !m.IsPlaced(index);
             button.Hide();
         }
 

@@ -1,0 +1,165 @@
+using System.Numerics;
+using PixelGuess.Engine.Input;
+using PixelGuess.Engine.Scene;
+
+namespace PixelGuess;
+
+// Keyboard and gamepad play: which screen or pop-up lies on top and the button a player starts from
+// there, for the engine's focus; and the keys that mean something of their own on one screen.
+public sealed partial class MainScript
+{
+    /// <summary>The scene's objects by name, set with the scene.</summary>
+    internal IReadOnlyDictionary<string, Node> SceneNames = new Dictionary<string, Node>();
+
+    /// <summary>One screen or pop-up as the focus sees it: whether it lies on top, and its natural first button.</summary>
+    sealed record FocusRow(string Screen, Func<bool> OnTop, Func<Node?> First);
+
+    FocusRow[]? focusRows;
+
+    /// <summary>Topmost first: the first row whose screen is open is the one on top.</summary>
+    FocusRow[] FocusRows => focusRows ??=
+    [
+        new("privacy policy", () => PolicyIsOpen, () => Named("PolicyXBttn")),
+        new("privacy acceptance panel", () => PrivacyAcceptionPan.ActiveSelf, () => Named("AcceptPP")),
+        // The reset question starts on NO: a key pressed by mistake must not wipe the progress.
+        new("reset question", () => ResetPanIsOpen, () => Named("ResetNoBttn")),
+        new("feedback request", () => FeedbackNotifPanIsOpen, () => Named("FeedSureBttn")),
+        new("level-unlocked notification", () => LvlUnlockedPanIsOpen, () => GoToLvlBttn),
+        new("get-more panel", () => ShopIsOpen, () => AdsBttn),
+        new("not-enough panel", () => NotEnoughPanIsOpen, () => Named("OkBttn")),
+        new("confirmation panel", () => ShurePanIsOpen, () => YesBttn),
+        new("clue panel", () => ClueIsOpen, () => Named("ClueCloseBttn")),
+        new("picture of the picture hint", () => ScreenshotIsOpen, () => Named("ScreenshotCloseBttn")),
+        new("settings", () => SettingsIsOpen, () => Named("LangSwitch")),
+        new("result panel", () => GreatIsOpen, () => NextBttn.ActiveInHierarchy && NextBttnButton.Button!.Interactable ? NextBttnButton : PrevBttnButton),
+        new("letter choice", () => QuizIsOpen && OpenLetterInProcess, FirstOpenButton),
+        new("quiz screen", () => QuizIsOpen, FirstFreeLetter),
+        new("level screen", () => LevelIsOpen, FirstUnguessedCell),
+        new("level selection", () => ChLevelsIsOpen, FirstUnlockedLevel),
+        new("main menu", () => MenuIsOpen, () => Named("PlayBttn")),
+    ];
+
+    FocusRow? RowOnTop()
+    {
+        foreach (var row in FocusRows)
+        {
+            if (row.OnTop())
+                return row;
+        }
+        return null;
+    }
+
+    /// <summary>The name of the screen or pop-up on top; a change of it is a screen that opened or closed.</summary>
+    internal string FocusScreen() => RowOnTop()?.Screen ?? "";
+
+    /// <summary>The button a player starts from on the screen on top.</summary>
+    internal Node? FirstFocusButton() => RowOnTop()?.First();
+
+    Node? Named(string name) => SceneNames.TryGetValue(name, out var node) ? node : null;
+
+    Node? FirstFreeLetter()
+    {
+        for (var i = 0; i < TempCharPool.Letters.Length && i < GameLimits.Slots; i++)
+        {
+            if (LetterButtons[i].ActiveInHierarchy && !IsPlaced(i))
+                return LetterButtons[i];
+        }
+        return null;
+    }
+
+    Node? FirstOpenButton()
+    {
+        for (var i = 0; i < AnswerLettersCount; i++)
+        {
+            if (LetterPoleScripts[i].OpenBttn.ActiveInHierarchy)
+                return LetterPoleScripts[i].OpenBttn;
+        }
+        return null;
+    }
+
+    Node? FirstUnguessedCell()
+    {
+        var count = ChoisenLvl < LogosInLvlCount.Length ? Math.Min(LogosInLvlCount[ChoisenLvl], LogosCells.Length) : 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (LogosCells[i].ActiveSelf && (i >= GuessedGArray.Length || GuessedGArray[i] != '1'))
+                return LogosCells[i];
+        }
+        return count > 0 ? LogosCells[0] : null;
+    }
+
+    Node? FirstUnlockedLevel()
+    {
+        foreach (var level in LevelsButtons)
+        {
+            if (level.ActiveSelf && level.Button!.Interactable)
+                return level;
+        }
+        return null;
+    }
+
+    /// <summary>The hint buttons under the board, left to right.</summary>
+    IEnumerable<Node?> HintBar()
+    {
+        yield return Named("ClueBttn");
+        yield return OpenLetterButton;
+        yield return DelUncorButton;
+        yield return Named("SolveBttn");
+        yield return ScreenshotBttn;
+    }
+
+    /// <summary>
+    /// The keys that mean something of their own on the screen on top; returns whether the key was
+    /// taken (the focus gets the others). On the board letters and digits type and Backspace takes
+    /// back; the gamepad's Y goes between the letters and the hint bar. On the result panel Left and
+    /// Right, and the shoulder buttons, page. Start opens the settings from the main menu.
+    /// </summary>
+    internal bool OnKey(KeyEvent key)
+    {
+        var screen = FocusScreen();
+        switch (key.Kind)
+        {
+            case KeyKind.Character or KeyKind.Backspace:
+                return OnBoardKey(key);
+            case KeyKind.PadY when screen is "quiz screen" or "letter choice":
+                ToggleHintBarFocus();
+                return true;
+            case KeyKind.Left or KeyKind.PadLB when screen == "result panel":
+                TapCentre(PrevBttnButton);
+                return true;
+            case KeyKind.Right or KeyKind.PadRB when screen == "result panel":
+                TapCentre(NextBttnButton);
+                return true;
+            case KeyKind.PadStart when screen == "main menu":
+                TapCentre(SettingsBttn);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>From the letters (or anywhere on the board) to the first hint that can be bought, and from the hint bar back to the letters.</summary>
+    void ToggleHintBarFocus()
+    {
+        var focus = Engine.Focus;
+        var onHintBar = focus.Current is { } current && HintBar().Contains(current);
+        if (onHintBar)
+        {
+            if ((FirstOpenButton() ?? FirstFreeLetter()) is { } letter)
+                focus.MoveTo(letter);
+            return;
+        }
+        foreach (var hint in HintBar())
+        {
+            if (hint is not null && focus.MoveTo(hint))
+                return;
+        }
+    }
+
+    /// <summary>A tap at the centre of the object, through the hit test: whatever covers it takes the tap.</summary>
+    void TapCentre(Node node)
+    {
+        var at = node.Position;
+        Engine.Tap(new Vector2(at.X, at.Y));
+    }
+}
