@@ -51,6 +51,7 @@ public sealed class DesktopHost : IDisposable
     readonly ScriptRunner? script;
     readonly BenchDriver? bench;
     readonly DesktopInput input = new();
+    readonly DesktopGamepad gamepad = new();
     readonly InputFrame frame = new();
     readonly Action drawScene;
     readonly Func<string, string?> capture;
@@ -231,6 +232,7 @@ public sealed class DesktopHost : IDisposable
             TrackActivity();
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
+            gamepad.Read(frame, MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             window.HandleKeys();
             if (script is not null)
             {
@@ -322,8 +324,9 @@ public sealed class DesktopHost : IDisposable
         var hovered = renderer!.Hovered;
         var hoverMoved = hovered != lastHovered;
         lastHovered = hovered;
+        // A gamepad sends no window events: while one is plugged in the window keeps looking at it.
         var still = script is null && bench is not { Resting: false } && frame.IsEmpty && !hoverMoved
-            && game.Engine.Scheduler.Moving == 0 && !video.Playing;
+            && game.Engine.Scheduler.Moving == 0 && !video.Playing && !DesktopGamepad.AnyConnected();
         if (still == waitingForEvents)
             return;
         waitingForEvents = still;

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace PixelGuess.Desktop;
 
-/// <summary>Reads the mouse and keyboard into the frame's input, in world coordinates.</summary>
+/// <summary>Reads the mouse and keyboard into the frame's input, in world coordinates (the gamepad: <see cref="DesktopGamepad"/>).</summary>
 public sealed class DesktopInput
 {
     /// <summary>World units the content moves per notch of the mouse wheel.</summary>
@@ -44,6 +44,7 @@ public sealed class DesktopInput
             input.Keys.Add(new KeyEvent(KeyKind.Enter));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             input.Keys.Add(new KeyEvent(KeyKind.Backspace));
+        FocusKeys.Read(input);
         // The letter and digit keys pressed this frame, by where they sit on the keyboard: the i-th
         // typed character came from the i-th of them.
         latins.Clear();

@@ -38,11 +38,11 @@ public sealed class HoldRepeat
     /// <summary>Seconds between repeats.</summary>
     public const float Interval = 0.12f;
 
-    KeyKind? held;
+    PadButton? held;
     float untilNext;
 
     /// <summary>The press this frame brings, if any, for the direction held now (null: none held).</summary>
-    public KeyKind? Update(KeyKind? direction, float seconds)
+    public PadButton? Update(PadButton? direction, float seconds)
     {
         if (direction != held)
         {
