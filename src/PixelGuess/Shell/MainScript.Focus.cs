@@ -19,7 +19,7 @@ public sealed partial class MainScript
     /// <summary>Topmost first: the first row whose screen is open is the one on top.</summary>
     FocusRow[] FocusRows => focusRows ??=
     [
-        new("privacy policy", () => PolicyIsOpen, () => Named("PolicyXBttn")),
+        new("privacy policy", () => PrivacyPolicyPan.ActiveSelf, () => Named("PolicyXBttn")),
         new("privacy acceptance panel", () => PrivacyAcceptionPan.ActiveSelf, () => Named("AcceptPP")),
         // The reset question starts on NO: a key pressed by mistake must not wipe the progress.
         new("reset question", () => ResetPanIsOpen, () => Named("ResetNoBttn")),
@@ -77,12 +77,13 @@ public sealed partial class MainScript
         return null;
     }
 
+    /// <summary>The first picture not yet guessed, even while the cells still come in (the focus waits for it).</summary>
     Node? FirstUnguessedCell()
     {
         var count = ChoisenLvl < LogosInLvlCount.Length ? Math.Min(LogosInLvlCount[ChoisenLvl], LogosCells.Length) : 0;
         for (var i = 0; i < count; i++)
         {
-            if (LogosCells[i].ActiveSelf && (i >= GuessedGArray.Length || GuessedGArray[i] != '1'))
+            if (i >= GuessedGArray.Length || GuessedGArray[i] != '1')
                 return LogosCells[i];
         }
         return count > 0 ? LogosCells[0] : null;

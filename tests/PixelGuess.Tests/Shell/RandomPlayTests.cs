@@ -3,13 +3,15 @@ using PixelGuess.Board;
 using PixelGuess.Engine.Input;
 using PixelGuess.Platform.Headless;
 using PixelGuess.Storage;
+using PixelGuess.Tests.Support;
 using Xunit.Abstractions;
 
 namespace PixelGuess.Tests.Shell;
 
 /// <summary>
 /// Long runs of random play from a fresh start: taps on whatever the hit test would deliver, typed
-/// keys and answers, Back, Backspace, gaps of zero to many frames and pause-and-reload, with the
+/// keys and answers, Back, Backspace, focus moves and presses by keys and gamepad, gaps of zero to
+/// many frames and pause-and-reload, with the
 /// game's invariants checked after every action. A failure names its seed and the shortest list of
 /// actions found that still shows it.
 /// </summary>
@@ -23,6 +25,7 @@ public class RandomPlayTests(ITestOutputHelper output)
         public sealed record Tap(string Name) : Act;
         public sealed record Key(char Character) : Act;
         public sealed record Backspace : Act;
+        public sealed record FocusKey(KeyKind Kind) : Act;
         public sealed record Back : Act;
         public sealed record TypeAnswer(int Gap) : Act;
         public sealed record Frames(int Count) : Act;
@@ -80,6 +83,13 @@ public class RandomPlayTests(ITestOutputHelper output)
     // Buttons that lead further into the game are tapped more often, so runs get as far as unlocking levels.
     static readonly string[] Onward = ["PlayBttn", "LevelsButtons", "LogosCells", "NextBttnButton", "PrevBttnButton", "GoToLvlBttn", "AcceptPP"];
 
+    // Presses come up as often as moves, so runs go somewhere by keys alone too.
+    static readonly KeyKind[] FocusKeys =
+    [
+        KeyKind.Up, KeyKind.Down, KeyKind.Left, KeyKind.Right, KeyKind.Tab, KeyKind.ShiftTab,
+        KeyKind.Enter, KeyKind.Enter, KeyKind.Enter, KeyKind.Space, KeyKind.PadY, KeyKind.PadLB, KeyKind.PadRB, KeyKind.PadStart,
+    ];
+
     static Act Choose(Random random, World world)
     {
         var roll = random.Next(100);
@@ -106,6 +116,8 @@ public class RandomPlayTests(ITestOutputHelper output)
             return new Act.Back();
         if (roll < 72)
             return new Act.PauseAndReload();
+        if (roll < 86)
+            return new Act.FocusKey(FocusKeys[random.Next(FocusKeys.Length)]);
         return new Act.Frames(random.Next(4) == 0 ? random.Next(30, 120) : random.Next(0, 8));
     }
 
@@ -216,6 +228,13 @@ public class RandomPlayTests(ITestOutputHelper output)
                     Host.QueueKey(new KeyEvent(KeyKind.Back));
                     Host.Step();
                     break;
+                case Act.FocusKey focusKey:
+                    // Resetting progress is meant to lose it, by keys as by taps.
+                    var presses = focusKey.Kind is KeyKind.Enter or KeyKind.Space;
+                    if (!presses || Host.Engine.Focus.Current?.Name != "ResetYesBttn")
+                        Host.QueueKey(new KeyEvent(focusKey.Kind));
+                    Host.Step();
+                    break;
                 case Act.TypeAnswer type:
                     foreach (var c in AnswerNotation.Letters(M.CrntG.answer))
                     {
@@ -247,6 +266,7 @@ public class RandomPlayTests(ITestOutputHelper output)
             CheckSlots();
             CheckCounts();
             CheckScreens();
+            Keys.FocusIsSound(Host);
         }
 
         void CheckSlots()
