@@ -63,21 +63,7 @@ public sealed partial class MainScript
     public char[] GuessedGArray = [];
     public char[] LvlUlockedArray = [];
 
-    // Open flags.
-    public bool MenuIsOpen;
-    public bool ChLevelsIsOpen;
-    public bool LevelIsOpen;
-    public bool QuizIsOpen;
-    public bool GreatIsOpen;
-    public bool LvlUnlockedPanIsOpen;
-    public bool SettingsIsOpen;
-    public bool ResetPanIsOpen;
-    public bool FeedbackNotifPanIsOpen;
-    public bool ShurePanIsOpen;
-    public bool NotEnoughPanIsOpen;
-    public bool ShopIsOpen;
-    public bool ClueIsOpen;
-    public bool ScreenshotIsOpen;
+    // Screens' open flags are declared with their table, in Shell/MainScript.Screens.cs.
     public bool ScreenshotZoomIn;
     public bool OpenLetterInProcess;
 

@@ -29,11 +29,12 @@ public sealed class LetterPoleScript(Node pole, Label label, MainScript main, in
 
     bool LetterIsOpen => MainGmObj.SaveProgressData.LetterIsOpen[d];
 
-    /// <summary>Whether a tap would give the slot's letter back now (the take-back's own checks).</summary>
-    public bool CanTakeBack() => !OpenBttn.ActiveSelf && !LetterIsOpen && !MainGmObj.SaveProgressData.PoleIsEmpty[d];
+    /// <summary>Whether a tap would do something now: pick the slot during the letter choice, or give its letter back.</summary>
+    public bool TapDoesSomething() =>
+        OpenBttn.ActiveSelf ? MainGmObj.OpenLetterInProcess : !LetterIsOpen && !MainGmObj.SaveProgressData.PoleIsEmpty[d];
 
-    /// <summary>The take-back: a tap on the slot.</summary>
-    public void OnClickLP() => MainGmObj.TakeBack(this);
+    /// <summary>A tap on the slot: the take-back, or the pick of the letter choice.</summary>
+    public void OnClickLP() => MainGmObj.OnClickLetterPole(this);
 
     /// <summary>The slot's rest colour: opened letters keep their colour, every other letter is white.</summary>
     Rgba RestColor => LetterIsOpen ? Palette.OpenedLetter : Rgba.White;

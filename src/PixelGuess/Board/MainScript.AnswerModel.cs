@@ -34,6 +34,8 @@ public sealed partial class MainScript
     {
         LetterButtonsStartPosition = LetterButtons[0].LocalScale;
         LetterpolesStartPosition = LetterPoles[0].LocalAngle;
+        // What changed on the quiz before belongs under its own key.
+        FlushProgress();
         CrntG = GamesList[ChoisenLvl].QuizSpaces[ChGame];
         PPkey = "GL" + CrntG.GameID.ToString(CultureInfo.InvariantCulture);
         CreateCharsPool();

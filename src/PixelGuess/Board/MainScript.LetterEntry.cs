@@ -35,6 +35,7 @@ public sealed partial class MainScript
             if (RightAnswer[i] == TempCharPool.Letters[ld])
                 CharIsCorrect[i] = true;
             SaveProgressData.LettersID[i] = ld;
+            ProgressChanged();
         }
         if (FirstEmptySlot() < 0)
             GuessedChecker();
@@ -104,24 +105,46 @@ public sealed partial class MainScript
         }
     }
 
-    /// <summary>Gives a slot's letter back to its button (the slot's tap, and the hints).</summary>
-    internal void TakeBack(LetterPoleScript slot)
+    /// <summary>
+    /// A tap on a slot: during the letter choice a slot offering its open button is picked, as its
+    /// button would be; otherwise its letter goes back to its button.
+    /// </summary>
+    internal void OnClickLetterPole(LetterPoleScript slot)
+    {
+        if (OpenLetterInProcess && slot.OpenBttn.ActiveSelf)
+            OnClickOpnenLetterButton(slot.d);
+        else
+            TakeBack(slot);
+    }
+
+    /// <summary>
+    /// Gives a slot's letter back to its button (the slot's tap, Backspace and the hints). A slot offering
+    /// its open button keeps its letter, unless the remove-letters hint takes it. A letter that hint
+    /// removed never shows its button again.
+    /// </summary>
+    internal void TakeBack(LetterPoleScript slot, bool duringLetterChoice = false)
     {
         var d = slot.d;
-        if (slot.OpenBttn.ActiveSelf || SaveProgressData.LetterIsOpen[d] || SaveProgressData.PoleIsEmpty[d])
+        if ((slot.OpenBttn.ActiveSelf && !duringLetterChoice) || SaveProgressData.LetterIsOpen[d] || SaveProgressData.PoleIsEmpty[d])
             return;
         if (slot.LetterLD < 0 || slot.LetterLD >= GameLimits.Slots)
             return;
         Play(LetPoleClickEffect);
-        LetterButtons[slot.LetterLD].Show();
-        LetterButtonsScripts[slot.LetterLD].Animation1(owner: slot.Pole);
+        if (!IsRemoved(slot.LetterLD))
+        {
+            LetterButtons[slot.LetterLD].Show();
+            LetterButtonsScripts[slot.LetterLD].Animation1(owner: slot.Pole);
+        }
         SaveProgressData.LettersID[d] = -1;
         slot.crtletter = ' ';
         slot.Label.Text = " ";
         SaveProgressData.PoleIsEmpty[d] = true;
         CharIsCorrect[d] = false;
-        SaveProgress();
+        ProgressChanged();
     }
+
+    /// <summary>Whether letter button j holds a spare letter the remove-letters hint took off the board.</summary>
+    bool IsRemoved(int j) => SaveProgressData.UncorDel && !SaveProgressData.ButtonIsUses[j];
 
     IEnumerator<Wait> ActivateLettersPoles()
     {
@@ -153,7 +176,7 @@ public sealed partial class MainScript
             yield return WaitSeconds(0.2f);
         for (var i = 0; i < TempCharPool.Letters.Length && i < GameLimits.Slots; i++)
         {
-            var used = IsPlaced(i) || (SaveProgressData.UncorDel && !SaveProgressData.ButtonIsUses[i]);
+            var used = IsPlaced(i) || IsRemoved(i);
             if (!used)
             {
                 LetterButtons[i].Show();

@@ -100,10 +100,12 @@ public sealed partial class MainScript
         return true;
     }
 
+    /// <summary>The choice is over: what was paid for it is paid in the store too, with the next commit.</summary>
     void EndLetterChoice()
     {
         HideOpenButtons();
         OpenLetterInProcess = false;
+        letterChoicePaid = 0;
         OpenLetterButton.Button!.Interactable = true;
     }
 
@@ -129,12 +131,13 @@ public sealed partial class MainScript
         else
         {
             EndLetterChoice();
-            slot.OnClickLP();
+            TakeBack(slot);
             if (SaveProgressData.PoleIsEmpty[i] && !PlaceFromButton(i))
                 PlaceFromWrongSlot(i);
         }
         slot.Label.Color = Palette.OpenedLetter;
-        SaveGame();
+        // The charge made when the choice began and the opened letter reach the store together.
+        CommitHint();
         if (FirstEmptySlot() < 0)
             GuessedChecker();
     }
@@ -178,8 +181,7 @@ public sealed partial class MainScript
             if (SaveProgressData.PoleIsEmpty[k] || other.crtletter != RightAnswer[i] || other.crtletter == RightAnswer[k])
                 continue;
             var j = other.LetterLD;
-            other.OnClickLP();
-            // The take-back refuses a slot that still shows its open button; its letter stays there.
+            TakeBack(other);
             if (SaveProgressData.PoleIsEmpty[k])
                 HintPlacement(i, j);
             return;
@@ -212,8 +214,9 @@ public sealed partial class MainScript
                     needed = true;
                 }
             }
+            // A spare letter goes even from a slot offering its open button: the slot stays on offer, empty.
             if (!needed)
-                slot.OnClickLP();
+                TakeBack(slot, duringLetterChoice: true);
         }
         var letters = TempCharPool.Letters;
         var pool = Math.Min(letters.Length, GameLimits.Slots);
@@ -236,7 +239,6 @@ public sealed partial class MainScript
             if (!uses[j])
                 LetterButtons[j].Hide();
         }
-        SaveGame();
     }
 
     public void SkipMovie()
@@ -252,7 +254,7 @@ public sealed partial class MainScript
                 continue;
             }
             if (!SaveProgressData.PoleIsEmpty[i])
-                slot.OnClickLP();
+                TakeBack(slot);
             // A slot whose letter cannot be taken back is left as it is rather than written over.
             if (SaveProgressData.PoleIsEmpty[i] && !PlaceFromButton(i))
                 PlaceFromWrongSlot(i);
@@ -276,12 +278,8 @@ public sealed partial class MainScript
     /// <summary>The clue panel's close button: back to the quiz, as Back does.</summary>
     public void OnClickClueCloseBttn()
     {
-        if (!ClueIsOpen)
-            return;
-        CluePanel.Hide();
-        BackPanel.Hide();
-        ClueIsOpen = false;
-        QuizIsOpen = true;
+        if (ClueIsOpen)
+            ClosePopUp(CluePopUp);
     }
 
     /// <summary>The picture hint: the quiz's second picture, large, over the backdrop.</summary>
@@ -295,11 +293,7 @@ public sealed partial class MainScript
     /// <summary>Closes the picture (its close button, and Back): the backdrop goes and the quiz is open again.</summary>
     public void OnClickScreenshotCloseBttn()
     {
-        if (!ScreenshotIsOpen)
-            return;
-        ScreenshotView.Hide();
-        BackPanel.Hide();
-        ScreenshotIsOpen = false;
-        QuizIsOpen = true;
+        if (ScreenshotIsOpen)
+            ClosePopUp(PicturePopUp);
     }
 }

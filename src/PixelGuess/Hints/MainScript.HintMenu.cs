@@ -121,56 +121,44 @@ public sealed partial class MainScript
 
         // The charge always comes before the effect; the open-letter hint is paid before the letter is picked.
         ChangeBalance(-price);
+        UpdateProgressStats();
         switch (HintID)
         {
             case ClueHint:
                 SaveProgressData.clue = true;
-                PaidAndSaved();
                 ShurePanel.Hide();
                 ShurePanIsOpen = false;
                 ShowClue();
                 break;
             case OpenLetterHint:
-                PaidAndSaved();
+                // Kept out of the stored balance until the letter is picked, which commits both.
+                letterChoicePaid += price;
                 OpenLetter();
                 CloseConfirmationToQuiz();
                 break;
             case DelUncorHint:
                 SaveProgressData.UncorDel = true;
-                PaidAndSaved();
                 DelUncorLetters();
                 CloseConfirmationToQuiz();
                 DelUncorButton.Button!.Interactable = false;
                 break;
             case SolveHint:
-                PaidAndSaved();
                 CloseConfirmationToQuiz();
                 SkipMovie();
                 break;
             case ScreenshotHint:
                 SaveProgressData.Screenshoot = true;
-                PaidAndSaved();
                 ShurePanel.Hide();
                 ShurePanIsOpen = false;
                 ShowScreenshot();
                 break;
         }
+        if (HintID != OpenLetterHint)
+            CommitHint();
         RefreshHintButtons();
     }
 
-    void PaidAndSaved()
-    {
-        SavePlayer();
-        UpdateProgressStats();
-    }
-
-    void CloseConfirmationToQuiz()
-    {
-        ShurePanel.Hide();
-        BackPanel.Hide();
-        ShurePanIsOpen = false;
-        QuizIsOpen = true;
-    }
+    void CloseConfirmationToQuiz() => ClosePopUp(ConfirmationPopUp);
 
     /// <summary>The NO button of the confirmation and of the reset question.</summary>
     public void OnClickNoBttn()

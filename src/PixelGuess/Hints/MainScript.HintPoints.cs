@@ -4,7 +4,7 @@ using PixelGuess.Services;
 
 namespace PixelGuess;
 
-// Earning hint points: the get-more panel with its pop-open and pop-closed steps, its close button,
+// Earning hint points: the get-more panel with its pop-open and pop-closed steps
 // and the rewarded video.
 public sealed partial class MainScript
 {
@@ -23,18 +23,7 @@ public sealed partial class MainScript
             HintsStoreText.Text = title;
         GetMoreHPOpenAnimation();
         ShopIsOpen = true;
-        if (QuizIsOpen)
-            QuizIsOpen = false;
-        else if (GreatIsOpen)
-            GreatIsOpen = false;
-        else if (LevelIsOpen)
-            LevelIsOpen = false;
-        else if (SettingsIsOpen)
-            SettingsIsOpen = false;
-        else if (MenuIsOpen)
-            MenuIsOpen = false;
-        else if (ChLevelsIsOpen)
-            ChLevelsIsOpen = false;
+        CoverOpenScreen();
     }
 
     /// <summary>Pops the panel open over the backdrop and asks for a rewarded video; it takes over from a closing.</summary>
@@ -55,27 +44,6 @@ public sealed partial class MainScript
             BackPanel.Hide();
             ShopIsOpen = false;
         });
-
-    /// <summary>The close button of the get-more panel, the level-unlocked notification, the confirmation, the not-enough panel and the reset question.</summary>
-    public void OnClickXBttn()
-    {
-        // Only a panel that is up animates its closing; one that is not up has nothing to show, and a
-        // closing started on it would hide the backdrop later, under whatever opened meanwhile.
-        var shopUp = ShopIsOpen && GetMoreHPPanel.ActiveSelf;
-        if (shopUp)
-            GetMoreHPCloseAnimation();
-        if (LvlUnlockedPanIsOpen)
-            LvlUnlockNotifactionCloseAnim();
-        ShurePanel.Hide();
-        NotEnoughHPPanel.Hide();
-        ResetShurePan.Hide();
-        ShurePanIsOpen = false;
-        NotEnoughPanIsOpen = false;
-        ResetPanIsOpen = false;
-        if (!shopUp && !LvlUnlockedPanIsOpen)
-            BackPanel.Hide();
-        MarkScreenBeneathOpen();
-    }
 
     /// <summary>Loads a rewarded video; each opening of the get-more panel asks for one.</summary>
     public void AdRequest() => RewardedAd?.Load(Rewarded);

@@ -36,9 +36,6 @@ public sealed partial class MainScript
     /// <summary>Sizes the policy's label and scroll to the text just written; set by the scene.</summary>
     public Action? FitPolicyText;
 
-    /// <summary>The shipped policy is open over the settings panel.</summary>
-    public bool PolicyIsOpen;
-
     /// <summary>Started by every opening of an unguessed quiz; shows the request only at the target count.</summary>
     IEnumerator<Wait> FeedbackNotifPanOpenAnim()
     {
@@ -76,10 +73,7 @@ public sealed partial class MainScript
     {
         Engine.Animator.Stop(FeedbackNotifPan, GameAnimations.ScaleKind);
         FeedbackNotifPan.LocalScale = ClosedScale;
-        FeedbackNotifPan.Hide();
-        FeedbackNotifPanIsOpen = false;
-        BackPanel.Hide();
-        QuizIsOpen = true;
+        ClosePopUp(FeedbackPopUp);
     }
 
     /// <summary>SURE: the store page, and no more requests.</summary>
@@ -178,12 +172,11 @@ public sealed partial class MainScript
     /// <summary>The shipped policy's close button.</summary>
     public void OnClickPolicyCloseBttn() => ClosePolicy();
 
+    /// <summary>Also shown from the privacy panel of a first start, where no flag is set and nothing lies beneath to open again.</summary>
     void ClosePolicy()
     {
         PrivacyPolicyPan.Hide();
-        if (!PolicyIsOpen)
-            return;
-        PolicyIsOpen = false;
-        SettingsIsOpen = true;
+        if (PolicyIsOpen)
+            ClosePopUp(PolicyPopUp);
     }
 }

@@ -37,13 +37,7 @@ public sealed partial class MainScript
     }
 
     /// <summary>NO, Back and the close button: the question goes and the settings panel is open again.</summary>
-    void CloseResetQuestion()
-    {
-        ResetShurePan.Hide();
-        BackPanel.Hide();
-        ResetPanIsOpen = false;
-        SettingsIsOpen = true;
-    }
+    void CloseResetQuestion() => ClosePopUp(ResetPopUp);
 
     /// <summary>YES: clears the store but for the settings and the all-time totals, and starts again.</summary>
     public void ResetProgressS()
@@ -55,6 +49,10 @@ public sealed partial class MainScript
         SavePlayerData = new SavePlayerToJson();
         SaveProgressData = new SaveProgressToJson();
         PPkey = null;
+        // A letter choice still pending ends with the old records; its points are not owed to the new ones.
+        OpenLetterInProcess = false;
+        letterChoicePaid = 0;
+        progressDirty = false;
         // The working copies belong to the old records: saving must not copy them back in.
         GuessedGArray = [];
         LvlUlockedArray = [];

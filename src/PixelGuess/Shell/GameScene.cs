@@ -229,8 +229,8 @@ public sealed partial class GameScene
             open.Hide();
             var script = m.LetterPoleScripts[i] = new LetterPoleScript(slot, label, m, i, open);
             slot.Button.OnClick = script.OnClickLP;
-            // Only a letter the take-back would give back shows the slot as one to click.
-            slot.Button.Lifts = script.CanTakeBack;
+            // Only a slot whose tap does something shows as one to click.
+            slot.Button.Lifts = script.TapDoesSomething;
             slot.Hide();
         }
 

@@ -111,14 +111,10 @@ public sealed partial class MainScript
 
     void ResetFlags()
     {
-        MenuIsOpen = true;
-        BackBttnBclocked = ResetPanIsOpen = SettingsIsOpen = ChLevelsIsOpen = false;
+        ResetScreenFlags();
         // The save cooldowns are left to their timers: clearing one while it runs would let a write slip in.
-        AnswBttnsActivated = LettersActivated = MaskAnimated = QuizGenerated = false;
-        FeedbackNotifPanIsOpen = LvlUnlockedPanIsOpen = ShurePanIsOpen = NotEnoughPanIsOpen = false;
-        OpenLetterInProcess = LevelIsOpen = QuizIsOpen = GreatIsOpen = false;
-        ShopIsOpen = ClueIsOpen = ScreenshotIsOpen = ScreenshotZoomIn = false;
-        PolicyIsOpen = false;
+        BackBttnBclocked = AnswBttnsActivated = LettersActivated = MaskAnimated = QuizGenerated = false;
+        OpenLetterInProcess = ScreenshotZoomIn = false;
     }
 
     /// <summary>The frame loop: language watch, back key, balance label; once per frame, at its end.</summary>
@@ -143,6 +139,7 @@ public sealed partial class MainScript
             }
             if (ShopIsOpen)
                 RefreshAdsButton();
+            FlushProgress();
             yield return Wait.EndOfFrame;
         }
     }

@@ -27,7 +27,7 @@ public sealed partial class MainScript
     CooledRecord GameSave => gameSave ??= new(GameKey, () => SaveCodec.ToJson(SaveGameData));
 
     /// <summary>The player record's stored form and its save cooldown.</summary>
-    CooledRecord PlayerSave => playerSave ??= new(PlayerKey, () => SaveCodec.ToPlayerHex(SavePlayerData));
+    CooledRecord PlayerSave => playerSave ??= new(PlayerKey, () => SaveCodec.ToPlayerHex(PlayerAsStored()));
 
     CooledRecord? gameSave;
     CooledRecord? playerSave;
@@ -41,6 +41,18 @@ public sealed partial class MainScript
     /// record was deleted with its reward and must not come back with a pause, whatever covers its panel.
     /// </summary>
     bool progressLive;
+
+    /// <summary>The held progress record changed since it was last written; the end of the frame writes it.</summary>
+    bool progressDirty;
+
+    /// <summary>
+    /// Hint points paid for a letter choice that is still pending. The store keeps them in the balance
+    /// until the letter is opened, so that a crash in between loses neither the points nor the letter.
+    /// </summary>
+    int letterChoicePaid;
+
+    /// <summary>Hint points paid for the pending letter choice, not yet paid in the store.</summary>
+    internal int LetterChoicePaid => letterChoicePaid;
 
     /// <summary>Scene start: reads the game record, then the player record, creating them on the first run.</summary>
     internal void LoadRecords()
@@ -63,11 +75,50 @@ public sealed partial class MainScript
     /// <summary>Writes the player record, at most once per cooldown; a write asked for during one is made when it ends.</summary>
     public void SavePlayer() => SavePlayer(now: false);
 
-    /// <summary>Writes the open quiz's progress record.</summary>
+    /// <summary>Writes the open quiz's progress record; a guessed quiz has none to write.</summary>
     public void SaveProgress()
     {
-        if (PPkey is not null)
+        progressDirty = false;
+        if (progressLive && PPkey is not null)
             Store.SetString(PPkey, SaveCodec.ToJson(SaveProgressData));
+    }
+
+    /// <summary>
+    /// The held progress record changed (a letter placed or taken back): it is written once the frame's
+    /// input is handled, so a change made of several steps reaches the store only as its finished state.
+    /// </summary>
+    void ProgressChanged() => progressDirty = true;
+
+    /// <summary>Writes the progress record if it changed since its last write (the end of every frame, and before another quiz is opened).</summary>
+    void FlushProgress()
+    {
+        if (progressDirty)
+            SaveProgress();
+    }
+
+    /// <summary>
+    /// A bought hint: its charge (the player record), its effect (the progress record) and the game
+    /// record go to the store in one commit, whatever the cooldowns, so a crash keeps both or neither.
+    /// </summary>
+    void CommitHint() => SaveAllNow();
+
+    /// <summary>The player record as the store keeps it: a pending letter choice is not paid there yet.</summary>
+    SavePlayerToJson PlayerAsStored()
+    {
+        if (letterChoicePaid == 0)
+            return SavePlayerData;
+        var held = SavePlayerData;
+        var xfloat = held.Xfloat + letterChoicePaid / GameConfig.BalanceScale;
+        return new SavePlayerToJson
+        {
+            GuessedLogos = held.GuessedLogos,
+            AGG = held.AGG,
+            AHP = held.AHP,
+            ALC = held.ALC,
+            Xfloat = xfloat,
+            HintsPoints = MathF.Round(xfloat * GameConfig.BalanceScale, MidpointRounding.ToEven),
+            LvlUlocked = held.LvlUlocked,
+        };
     }
 
     /// <summary>
@@ -125,6 +176,7 @@ public sealed partial class MainScript
 
     void SaveAllNow()
     {
+        progressDirty = false;
         if (progressLive && PPkey is not null)
             CommitNow(new StoreWrite(PPkey, SaveCodec.ToJson(SaveProgressData)));
         else

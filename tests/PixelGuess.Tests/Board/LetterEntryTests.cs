@@ -56,7 +56,7 @@ public class LetterEntryTests
         host.StepFor(0.3f);
         Assert.False(m.LetterButtons[3].ActiveSelf);
         Assert.False(m.LetterButtons[7].ActiveSelf);
-        Assert.False(host.Store.HasKey("GL7"));
+        Assert.Contains("\"LettersID\":[3,7,-1", host.Store.GetString("GL7"));
 
         host.Tap("LetterPoles[0]");
         Assert.True(m.LetterButtons[3].ActiveSelf);

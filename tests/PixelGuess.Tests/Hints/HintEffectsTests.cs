@@ -89,7 +89,7 @@ public class HintEffectsTests
     }
 
     [Fact]
-    public void During_the_choice_only_unopened_slots_offer_a_button_and_theirs_refuse_the_take_back()
+    public void During_the_choice_only_unopened_slots_offer_a_button_Backspace_skips_them_and_a_tap_on_the_slot_picks_it()
     {
         var host = Board("HELLO", "AEBLCLDHFO");
         var m = host.Main;
@@ -100,10 +100,15 @@ public class HintEffectsTests
         Buy(host, "OpenLetterButton");
         Assert.Equal([false, true, true, true, true], m.LetterPoleScripts.Take(5).Select(s => s.OpenBttn.ActiveSelf));
 
-        host.Tap("LetterPoles[1]");
         host.Type("\b");
         Assert.Equal('A', m.LetterPoleScripts[1].crtletter);
         Assert.False(m.OpenLetterButton.Button!.Interactable);
+
+        host.Tap("LetterPoles[1]");
+        Assert.Equal('E', m.LetterPoleScripts[1].crtletter);
+        Assert.True(m.SaveProgressData.LetterIsOpen[1]);
+        Assert.False(m.OpenLetterInProcess);
+        Assert.All(m.LetterPoleScripts, s => Assert.False(s.OpenBttn.ActiveSelf));
     }
 
     [Theory]
@@ -188,7 +193,7 @@ public class HintEffectsTests
     }
 
     [Fact]
-    public void Removing_letters_during_the_choice_cannot_take_back_a_letter_whose_slot_offers_its_button()
+    public void Removing_letters_during_the_choice_takes_a_spare_letter_even_from_a_slot_offering_its_button()
     {
         var host = Board("ROBO", "OBORQWZK");
         var m = host.Main;
@@ -196,7 +201,8 @@ public class HintEffectsTests
         host.StepFor(0.3f);
         Buy(host, "OpenLetterButton");
         Buy(host, "DelUncorButton");
-        Assert.Equal('Q', m.LetterPoleScripts[0].crtletter);
+        Assert.Equal(' ', m.LetterPoleScripts[0].crtletter);
+        Assert.True(m.LetterPoleScripts[0].OpenBttn.ActiveSelf);
         Assert.False(m.LetterButtons[4].ActiveSelf);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PixelGuess.Board;
 using PixelGuess.Engine.Input;
 using PixelGuess.Platform.Headless;
+using PixelGuess.Shell;
 using PixelGuess.Storage;
 using PixelGuess.Tests.Support;
 using Xunit.Abstractions;
@@ -11,8 +12,9 @@ namespace PixelGuess.Tests.Shell;
 /// <summary>
 /// Long runs of random play from a fresh start: taps on whatever the hit test would deliver, typed
 /// keys and answers, Back, Backspace, focus moves and presses by keys and gamepad, gaps of zero to
-/// many frames and pause-and-reload, with the
-/// game's invariants checked after every action. A failure names its seed and the shortest list of
+/// many frames, pause-and-reload and kills (a restart on the store as it was, without pause or quit),
+/// with the game's invariants checked after every action and, a few seconds after the last input,
+/// the stored records checked against play. A failure names its seed and the shortest list of
 /// actions found that still shows it.
 /// </summary>
 public class RandomPlayTests(ITestOutputHelper output)
@@ -30,6 +32,8 @@ public class RandomPlayTests(ITestOutputHelper output)
         public sealed record TypeAnswer(int Gap) : Act;
         public sealed record Frames(int Count) : Act;
         public sealed record PauseAndReload : Act;
+        public sealed record Kill : Act;
+        public sealed record Rest : Act;
     }
 
     static Catalogue SmallCatalogue() => TestCatalogue.Create(3, 3, 4);
@@ -116,7 +120,11 @@ public class RandomPlayTests(ITestOutputHelper output)
             return new Act.Back();
         if (roll < 72)
             return new Act.PauseAndReload();
-        if (roll < 86)
+        if (roll < 75)
+            return new Act.Kill();
+        if (roll < 77)
+            return new Act.Rest();
+        if (roll < 90)
             return new Act.FocusKey(FocusKeys[random.Next(FocusKeys.Length)]);
         return new Act.Frames(random.Next(4) == 0 ? random.Next(30, 120) : random.Next(0, 8));
     }
@@ -143,6 +151,7 @@ public class RandomPlayTests(ITestOutputHelper output)
         {
             world.Idle();
             world.CheckAtRest();
+            world.CheckStored();
         }
         catch (Exception e)
         {
@@ -252,7 +261,59 @@ public class RandomPlayTests(ITestOutputHelper output)
                     Host.Game.Pause(true);
                     Host = HeadlessHost.Create(catalogue, store).Start();
                     break;
+                case Act.Kill:
+                    Host = HeadlessHost.Create(catalogue, store).Start();
+                    break;
+                case Act.Rest:
+                    for (var f = 0; f < 4 * 60; f++)
+                        Host.Step();
+                    CheckStored();
+                    break;
             }
+        }
+
+        /// <summary>
+        /// Some seconds after the last input the store holds what is in play: the totals and the balance
+        /// (a letter choice still pending is not paid there yet), and the board of the quiz opened last,
+        /// or no record once it is guessed.
+        /// </summary>
+        public void CheckStored()
+        {
+            That(SaveCodec.TryReadPlayerHex(store.GetString("SP"), out var player, out _), "the player record cannot be read");
+            var held = M.SavePlayerData;
+            That(player.HintsPoints == held.HintsPoints + M.LetterChoicePaid,
+                $"the store holds a balance of {player.HintsPoints}, play {held.HintsPoints} with {M.LetterChoicePaid} pending");
+            That((player.GuessedLogos, player.AGG, player.AHP, player.ALC) == (held.GuessedLogos, held.AGG, held.AHP, held.ALC),
+                $"the store holds totals {(player.GuessedLogos, player.AGG, player.AHP, player.ALC)}, play {(held.GuessedLogos, held.AGG, held.AHP, held.ALC)}");
+            if (M.PPkey is not { } key)
+                return;
+            var stored = store.GetString(key);
+            if (QuizGuessed(M.CrntG))
+            {
+                That(stored is null, $"the guessed quiz still has its record {key}");
+                return;
+            }
+            var inPlay = SaveCodec.ToJson(M.SaveProgressData);
+            That((stored ?? BlankProgress) == inPlay, $"{key} holds {stored ?? "nothing"}, play {inPlay}");
+        }
+
+        static readonly string BlankProgress = SaveCodec.ToJson(new SaveProgressToJson
+        {
+            LettersID = Enumerable.Repeat(-1, GameLimits.Slots).ToArray(),
+            PoleIsEmpty = Enumerable.Repeat(true, GameLimits.Slots).ToArray(),
+        });
+
+        bool QuizGuessed(QuizSpace quiz)
+        {
+            for (var level = 0; level < M.LvlsCount; level++)
+            {
+                var index = Array.IndexOf(M.GamesList[level].QuizSpaces, quiz);
+                if (index < 0)
+                    continue;
+                var flags = level == M.ChoisenLvl && M.GuessedGArray.Length > 0 ? new string(M.GuessedGArray) : M.SaveGameData.GuessedG[level];
+                return index < flags.Length && flags[index] == '1';
+            }
+            return false;
         }
 
         public void Idle()
@@ -312,17 +373,10 @@ public class RandomPlayTests(ITestOutputHelper output)
 
         void CheckScreens()
         {
-            (bool Open, string Panel)[] screens =
-            [
-                (M.MenuIsOpen, "MainMenuPan"), (M.ChLevelsIsOpen, "ChLevelsPan"), (M.LevelIsOpen, "LogosPan"),
-                (M.QuizIsOpen, "GamePanel"), (M.GreatIsOpen, "GreatPanel"), (M.SettingsIsOpen, "SettingsPan"),
-            ];
-            (bool Open, string Panel)[] popUps =
-            [
-                (M.LvlUnlockedPanIsOpen, "LvlUnlockedPan"), (M.FeedbackNotifPanIsOpen, "FeedbackNotifPan"),
-                (M.ResetPanIsOpen, "ResetShurePan"), (M.ShurePanIsOpen, "ShurePanel"), (M.NotEnoughPanIsOpen, "NotEnoughHPPanel"),
-                (M.ClueIsOpen, "CluePanel"), (M.ShopIsOpen, "GetMoreHPPanel"),
-            ];
+            (bool Open, string Panel)[] Rows(ScreenLayer layer) =>
+                [.. MainScript.Screens.Where(row => row.Layer == layer).Select(row => (row.IsOpen(M), row.Panel(M).Name))];
+            var screens = Rows(ScreenLayer.Screen);
+            var popUps = Rows(ScreenLayer.PopUp);
             var openScreens = screens.Where(s => s.Open).ToArray();
             if (Host.Find("PrivacyAcceptionPan").ActiveSelf)
             {

@@ -1,0 +1,170 @@
+using PixelGuess.Shell;
+
+namespace PixelGuess;
+
+// Every screen and pop-up in one table, with its open flag. Back, the reset of the flags, the screen
+// beneath a closing pop-up, the store's opening and the shared ✕ are read from it.
+public sealed partial class MainScript
+{
+    // Open flags: at most one screen's is set; a pop-up that opens clears its screen's.
+    public bool MenuIsOpen;
+    public bool ChLevelsIsOpen;
+    public bool LevelIsOpen;
+    public bool QuizIsOpen;
+    public bool GreatIsOpen;
+    public bool LvlUnlockedPanIsOpen;
+    public bool SettingsIsOpen;
+    public bool ResetPanIsOpen;
+    public bool FeedbackNotifPanIsOpen;
+    public bool ShurePanIsOpen;
+    public bool NotEnoughPanIsOpen;
+    public bool ShopIsOpen;
+    public bool ClueIsOpen;
+    public bool ScreenshotIsOpen;
+
+    /// <summary>The shipped policy is open over the settings panel.</summary>
+    public bool PolicyIsOpen;
+
+    static readonly ScreenRow ResultScreen = new("result panel", ScreenLayer.Screen, m => m.GreatPanel, m => ref m.GreatIsOpen)
+    { Back = m => m.CloseResultPanel() };
+
+    static readonly ScreenRow LevelScreen = new("level screen", ScreenLayer.Screen, m => m.LogosPan, m => ref m.LevelIsOpen)
+    { Back = m => m.CloseLevelScreen() };
+
+    static readonly ScreenRow SettingsScreen = new("settings", ScreenLayer.Screen, m => m.SettingsPan, m => ref m.SettingsIsOpen)
+    { Back = m => m.CloseSettings() };
+
+    static readonly ScreenRow LevelSelectionScreen = new("level selection", ScreenLayer.Screen, m => m.ChLevelsPan, m => ref m.ChLevelsIsOpen)
+    { Back = m => m.CloseLevelSelection() };
+
+    static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen);
+
+    static readonly ScreenRow QuizScreen = new("quiz screen", ScreenLayer.Screen, m => m.GamePanel, m => ref m.QuizIsOpen)
+    { Back = m => m.CloseQuizScreen() };
+
+    static readonly ScreenRow UnlockedPopUp = new("level-unlocked notification", ScreenLayer.PopUp, m => m.LvlUnlockedPan, m => ref m.LvlUnlockedPanIsOpen)
+    { Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true };
+
+    static readonly ScreenRow ShopPopUp = new("get-more panel", ScreenLayer.PopUp, m => m.GetMoreHPPanel, m => ref m.ShopIsOpen)
+    { Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true };
+
+    static readonly ScreenRow FeedbackPopUp = new("feedback request", ScreenLayer.PopUp, m => m.FeedbackNotifPan, m => ref m.FeedbackNotifPanIsOpen)
+    { Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest() };
+
+    static readonly ScreenRow NotEnoughPopUp = new("not-enough panel", ScreenLayer.PopUp, m => m.NotEnoughHPPanel, m => ref m.NotEnoughPanIsOpen)
+    { Backdrop = true, Over = QuizScreen, ClosedByX = true };
+
+    static readonly ScreenRow ConfirmationPopUp = new("confirmation panel", ScreenLayer.PopUp, m => m.ShurePanel, m => ref m.ShurePanIsOpen)
+    { Backdrop = true, Over = QuizScreen, ClosedByX = true };
+
+    static readonly ScreenRow CluePopUp = new("clue panel", ScreenLayer.PopUp, m => m.CluePanel, m => ref m.ClueIsOpen)
+    { Backdrop = true, Over = QuizScreen };
+
+    static readonly ScreenRow PicturePopUp = new("picture of the picture hint", ScreenLayer.PopUp, m => m.ScreenshotView, m => ref m.ScreenshotIsOpen)
+    { Backdrop = true, Over = QuizScreen };
+
+    static readonly ScreenRow ResetPopUp = new("reset question", ScreenLayer.PopUp, m => m.ResetShurePan, m => ref m.ResetPanIsOpen)
+    { Backdrop = true, Over = SettingsScreen, ClosedByX = true };
+
+    static readonly ScreenRow PolicyPopUp = new("privacy policy", ScreenLayer.PopUp, m => m.PrivacyPolicyPan, m => ref m.PolicyIsOpen)
+    { Over = SettingsScreen };
+
+    /// <summary>
+    /// Every screen and pop-up, in the order Back tests them: the first open one closes, and no other.
+    /// The screens' order is also the order in which a closing pop-up looks for the screen still shown
+    /// beneath it, the quiz screen last. The level-unlocked notification sits before the quiz, so it
+    /// closes first while a quiz is marked open beneath it.
+    /// </summary>
+    public static readonly ScreenRow[] Screens =
+    [
+        ResultScreen, LevelScreen, SettingsScreen, LevelSelectionScreen, MenuScreen,
+        UnlockedPopUp, QuizScreen,
+        ShopPopUp, FeedbackPopUp, NotEnoughPopUp, ConfirmationPopUp, CluePopUp, PicturePopUp, ResetPopUp, PolicyPopUp,
+    ];
+
+    /// <summary>The rows Back takes, in its order.</summary>
+    public static readonly ScreenRow[] BackRows = [.. Screens.Where(row => row.TakesBack)];
+
+    /// <summary>Every flag down, the main menu's up: where a started game begins.</summary>
+    void ResetScreenFlags()
+    {
+        foreach (var row in Screens)
+            row.Flag(this) = false;
+        MenuIsOpen = true;
+    }
+
+    /// <summary>A pop-up closes: at once or with its closing steps, and its screen is open again.</summary>
+    internal void ClosePopUp(ScreenRow popUp)
+    {
+        if (popUp.Closing is { } closing)
+        {
+            closing(this);
+        }
+        else
+        {
+            popUp.Panel(this).Hide();
+            if (popUp.Backdrop)
+                BackPanel.Hide();
+            popUp.Flag(this) = false;
+        }
+        if (popUp.Over is { } screen)
+            screen.Flag(this) = true;
+        else
+            MarkScreenBeneathOpen();
+    }
+
+    /// <summary>A pop-up is closing over whatever was shown: the first screen still shown beneath it is open again, else the quiz.</summary>
+    void MarkScreenBeneathOpen()
+    {
+        foreach (var row in Screens)
+        {
+            if (row.Layer == ScreenLayer.Screen && (row.Panel(this).ActiveSelf || row == QuizScreen))
+            {
+                row.Flag(this) = true;
+                return;
+            }
+        }
+    }
+
+    /// <summary>A pop-up opens over the open screen: that screen's flag goes down.</summary>
+    void CoverOpenScreen()
+    {
+        foreach (var row in Screens)
+        {
+            if (row.Layer == ScreenLayer.Screen && row.Flag(this))
+            {
+                row.Flag(this) = false;
+                return;
+            }
+        }
+    }
+
+    /// <summary>The shared ✕: every pop-up it serves goes (those that pop closed only while up), then the screen beneath is open.</summary>
+    public void OnClickXBttn()
+    {
+        // Only a panel that is up animates its closing; one that is not up has nothing to show, and a
+        // closing started on it would hide the backdrop later, under whatever opened meanwhile.
+        var closing = false;
+        foreach (var row in Screens)
+        {
+            if (!row.ClosedByX)
+                continue;
+            if (row.Closing is { } close)
+            {
+                if (row.Flag(this) && row.Panel(this).ActiveSelf)
+                {
+                    close(this);
+                    closing = true;
+                }
+            }
+            else
+            {
+                row.Panel(this).Hide();
+                row.Flag(this) = false;
+            }
+        }
+        if (!closing)
+            BackPanel.Hide();
+        MarkScreenBeneathOpen();
+    }
+}
