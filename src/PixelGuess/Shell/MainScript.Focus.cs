@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelGuess.Engine.Input;
 using PixelGuess.Engine.Scene;
+using PixelGuess.Shell;
 
 namespace PixelGuess;
 
@@ -11,49 +12,48 @@ public sealed partial class MainScript
     /// <summary>The scene's objects by name, set with the scene.</summary>
     internal IReadOnlyDictionary<string, Node> SceneNames = new Dictionary<string, Node>();
 
-    /// <summary>One screen or pop-up as the focus sees it: whether it lies on top, and its natural first button.</summary>
-    sealed record FocusRow(string Screen, Func<bool> OnTop, Func<Node?> First);
+    const string PrivacyPanelName = "privacy acceptance panel";
 
-    FocusRow[]? focusRows;
-
-    /// <summary>Topmost first: the first row whose screen is open is the one on top.</summary>
-    FocusRow[] FocusRows => focusRows ??=
-    [
-        new("privacy policy", () => PrivacyPolicyPan.ActiveSelf, () => Named("PolicyXBttn")),
-        new("privacy acceptance panel", () => PrivacyAcceptionPan.ActiveSelf, () => Named("AcceptPP")),
-        // The reset question starts on NO: a key pressed by mistake must not wipe the progress.
-        new("reset question", () => ResetPanIsOpen, () => Named("ResetNoBttn")),
-        new("feedback request", () => FeedbackNotifPanIsOpen, () => Named("FeedSureBttn")),
-        new("level-unlocked notification", () => LvlUnlockedPanIsOpen, () => GoToLvlBttn),
-        new("get-more panel", () => ShopIsOpen, () => AdsBttn),
-        new("not-enough panel", () => NotEnoughPanIsOpen, () => Named("OkBttn")),
-        new("confirmation panel", () => ShurePanIsOpen, () => YesBttn),
-        new("clue panel", () => ClueIsOpen, () => Named("ClueCloseBttn")),
-        new("picture of the picture hint", () => ScreenshotIsOpen, () => Named("ScreenshotCloseBttn")),
-        new("settings", () => SettingsIsOpen, () => Named("LangSwitch")),
-        new("result panel", () => GreatIsOpen, () => NextBttn.ActiveInHierarchy && NextBttnButton.Button!.Interactable ? NextBttnButton : PrevBttnButton),
-        new("letter choice", () => QuizIsOpen && OpenLetterInProcess, FirstOpenButton),
-        new("quiz screen", () => QuizIsOpen, FirstFreeLetter),
-        new("level screen", () => LevelIsOpen, FirstUnguessedCell),
-        new("level selection", () => ChLevelsIsOpen, FirstUnlockedLevel),
-        new("main menu", () => MenuIsOpen, () => Named("PlayBttn")),
-    ];
-
-    FocusRow? RowOnTop()
+    /// <summary>
+    /// What lies on top: the privacy panel before anything else is open; else the open pop-up drawn
+    /// last (the level-unlocked notification lies over the screen still marked open beneath it); else
+    /// the open screen.
+    /// </summary>
+    ScreenRow? RowOnTop()
     {
-        foreach (var row in FocusRows)
+        ScreenRow? top = null;
+        foreach (var row in Screens)
         {
-            if (row.OnTop())
-                return row;
+            if (!row.IsOpen(this))
+                continue;
+            if (top is null || (row.Layer == ScreenLayer.PopUp && (top.Layer == ScreenLayer.Screen || DrawnAfter(row.Panel(this), top.Panel(this)))))
+                top = row;
         }
-        return null;
+        return top;
+    }
+
+    bool DrawnAfter(Node a, Node b)
+    {
+        var layers = Engine.Root.Children;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            if (layers[i] == b)
+                return true;
+            if (layers[i] == a)
+                return false;
+        }
+        return false;
     }
 
     /// <summary>The name of the screen or pop-up on top; a change of it is a screen that opened or closed.</summary>
-    internal string FocusScreen() => RowOnTop()?.Screen ?? "";
+    internal string FocusScreen() =>
+        PrivacyAcceptionPan.ActiveSelf ? PrivacyPanelName : RowOnTop()?.Name ?? "";
 
     /// <summary>The button a player starts from on the screen on top.</summary>
-    internal Node? FirstFocusButton() => RowOnTop()?.First();
+    internal Node? FirstFocusButton() =>
+        PrivacyAcceptionPan.ActiveSelf ? Named("AcceptPP") : RowOnTop()?.FirstButton?.Invoke(this);
+
+    Node? NextOrPrevious() => NextBttn.ActiveInHierarchy && NextBttnButton.Button!.Interactable ? NextBttnButton : PrevBttnButton;
 
     Node? Named(string name) => SceneNames.TryGetValue(name, out var node) ? node : null;
 
@@ -122,16 +122,16 @@ public sealed partial class MainScript
         {
             case KeyKind.Character or KeyKind.Backspace:
                 return OnBoardKey(key);
-            case KeyKind.PadY when screen is "quiz screen" or "letter choice":
+            case KeyKind.PadY when screen == QuizScreen.Name:
                 ToggleHintBarFocus();
                 return true;
-            case KeyKind.Left or KeyKind.PadLB when screen == "result panel":
+            case KeyKind.Left or KeyKind.PadLB when screen == ResultScreen.Name:
                 TapCentre(PrevBttnButton);
                 return true;
-            case KeyKind.Right or KeyKind.PadRB when screen == "result panel":
+            case KeyKind.Right or KeyKind.PadRB when screen == ResultScreen.Name:
                 TapCentre(NextBttnButton);
                 return true;
-            case KeyKind.PadStart when screen == "main menu":
+            case KeyKind.PadStart when screen == MenuScreen.Name:
                 TapCentre(SettingsBttn);
                 return true;
             default:

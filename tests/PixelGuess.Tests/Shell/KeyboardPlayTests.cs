@@ -47,8 +47,9 @@ public class KeyboardPlayTests
     /// <summary>Each screen and pop-up, how keys reach it from the first start, and the button it starts on.</summary>
     public static readonly Dictionary<string, (Func<HeadlessHost> Reach, string First)> Screens = new()
     {
+        // The policy opened from the privacy panel lies over it, with its ✕ alone to focus.
         ["privacy acceptance panel"] = (Fresh, "AcceptPP"),
-        ["privacy policy"] = (() => { var h = Fresh(); h.Urls.Browser = false; return Settle(h.Press("PrivacyLinkBttn")); }, "PolicyXBttn"),
+        ["privacy policy over the privacy panel"] = (() => { var h = Fresh(); h.Urls.Browser = false; return Settle(h.Press("PrivacyLinkBttn")); }, "PolicyXBttn"),
         ["main menu"] = (Menu, "PlayBttn"),
         ["level selection"] = (() => Menu().Key(KeyKind.Enter), "LevelsButtons[0]"),
         ["level screen"] = (LevelScreen, "LogosCells[0]"),
@@ -79,6 +80,7 @@ public class KeyboardPlayTests
         }, "FeedSureBttn"),
         ["settings"] = (() => Menu().Pad(PadButton.Start), "LangSwitch"),
         ["reset question"] = (() => Menu().Pad(PadButton.Start).Press("ResetBttn"), "ResetNoBttn"),
+        ["privacy policy"] = (() => { var h = Menu().Pad(PadButton.Start); h.Urls.Browser = false; return Settle(h.Press("PrivacyPolicyBttn")); }, "PolicyXBttn"),
     };
 
     public static TheoryData<string> ScreenNames => [.. Screens.Keys];
@@ -90,7 +92,9 @@ public class KeyboardPlayTests
         var (reach, first) = Screens[screen];
         var host = reach();
 
-        Assert.Equal(screen, host.Main.FocusScreen());
+        // The policy over the privacy panel and the letter choice on the board are not screens of their own.
+        var top = screen switch { "privacy policy over the privacy panel" => "privacy acceptance panel", "letter choice" => "quiz screen", _ => screen };
+        Assert.Equal(top, host.Main.FocusScreen());
         Assert.Equal(first, host.Focused());
         var tappable = Keys.Tappable(host).Select(n => n.Name).Order().ToList();
         var round = host.TabRound().Select(n => n.Name).Order().ToList();
