@@ -331,7 +331,8 @@ public sealed class Focus
 
     /// <summary>
     /// To the nearest button in the direction: the gap between the facing edges counts, a sideways
-    /// miss counts twice, and among equals the nearer centre wins. Nothing there: the focus stays.
+    /// miss counts twice, and among equals the nearer centre wins; a button that misses sideways by
+    /// more than it lies ahead does not count. Nothing there: the focus stays.
     /// </summary>
     void Move(Vector2 direction)
     {
@@ -358,6 +359,9 @@ public sealed class Focus
             var half = Half(node);
             var gap = MathF.Max(0f, ahead - Vector2.Dot(fromHalf + half, Abs(direction)));
             var miss = MathF.Max(0f, MathF.Abs(Vector2.Dot(delta, across)) - Vector2.Dot(fromHalf + half, Abs(across)));
+            // Far more sideways than ahead is not that way at all (the top bar is not left of the hint bar).
+            if (miss > gap)
+                continue;
             var score = gap + 2f * miss + 0.01f * delta.Length();
             if (score < bestScore)
             {

@@ -69,13 +69,16 @@ public class FocusTests
     }
 
     [Fact]
-    public void Off_the_edge_the_focus_stays_and_a_wide_button_below_a_row_is_reached_from_each_of_it()
+    public void Off_the_edge_the_focus_stays_and_a_wide_button_below_a_row_is_reached_from_it()
     {
         Grid();
         first = engine.Root.Find("c1");
         Frame(KeyKind.Right, KeyKind.Up);
         Assert.Equal("c1", Focused);
         Frame(KeyKind.Down, KeyKind.Down, KeyKind.Down);
+        Assert.Equal("bar", Focused);
+        // a3 lies more above the bar than left of it.
+        Frame(KeyKind.Left);
         Assert.Equal("bar", Focused);
         Frame(KeyKind.Up);
         Assert.Equal("b3", Focused);
