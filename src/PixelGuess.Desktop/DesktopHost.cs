@@ -100,7 +100,7 @@ public sealed class DesktopHost : IDisposable
         gamesService.Screens = serviceScreens;
         window = new WindowHabits(Path.Combine(dataDirectory, "window.json"), log);
         if (commands is not null)
-            script = new ScriptRunner(commands, engine, ScriptNames);
+            script = new ScriptRunner(commands, engine, ScriptNames, Mark);
         if (timed is not null)
             bench = new BenchDriver(options.Bench!, engine, () => game.Names, timed, catalogue);
         drawScene = DrawScene;
@@ -295,6 +295,14 @@ public sealed class DesktopHost : IDisposable
         foreach (var (name, node) in serviceScreens.Names)
             all[name] = node;
         return all;
+    }
+
+    /// <summary>A mark of the script: one line on the standard output, at once, and in the log.</summary>
+    void Mark(string name)
+    {
+        Console.Out.WriteLine($"mark {name}");
+        Console.Out.Flush();
+        log.Log($"script mark {name}");
     }
 
     int Fail(string message)

@@ -7,8 +7,8 @@ namespace PixelGuess.Desktop.Automation;
 public sealed class ScriptException(string message) : Exception(message);
 
 /// <summary>
-/// Reads automation scripts: one command a line (tap NAME, key NAME, pad BUTTON, wait SECONDS, shot FILE.png, quit);
-/// blank lines and lines starting with # are skipped.
+/// Reads automation scripts: one command a line (tap NAME, key NAME, pad BUTTON, wait SECONDS,
+/// shot FILE.png, mark NAME, quit); blank lines and lines starting with # are skipped.
 /// </summary>
 public static class ScriptParser
 {
@@ -52,12 +52,14 @@ public static class ScriptParser
                 return new ScriptCommand(number, ScriptVerb.Wait, Seconds: seconds);
             case "shot":
                 return new ScriptCommand(number, ScriptVerb.Shot, Target: Required(number, verb, argument, "a .png file"));
+            case "mark":
+                return new ScriptCommand(number, ScriptVerb.Mark, Target: Required(number, verb, argument, "a name"));
             case "quit":
                 if (argument.Length > 0)
                     throw new ScriptException($"line {number}: quit takes no argument");
                 return new ScriptCommand(number, ScriptVerb.Quit);
             default:
-                throw new ScriptException($"line {number}: unknown command \"{verb}\" (commands: tap, key, pad, wait, shot, quit)");
+                throw new ScriptException($"line {number}: unknown command \"{verb}\" (commands: tap, key, pad, wait, shot, mark, quit)");
         }
     }
 

@@ -12,7 +12,12 @@ namespace PixelGuess.Desktop.Automation;
 /// so a hidden, covered or disabled object stops the script instead of being clicked.
 /// </summary>
 /// <param name="names">The scene's objects by name, asked anew for each tap since a scene reload replaces them.</param>
-public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, GameEngine engine, Func<IReadOnlyDictionary<string, Node>> names)
+/// <param name="marked">
+/// Told the name of each mark the script reaches, once every frame before it has run: a watcher
+/// outside (a test that kills the game at that moment) learns the game has got there.
+/// </param>
+public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, GameEngine engine, Func<IReadOnlyDictionary<string, Node>> names,
+    Action<string>? marked = null)
 {
     int next;
     double waitUntil = double.NaN;
@@ -56,6 +61,10 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, GameEngi
                     next++;
                     PendingShot = command.Target;
                     return;
+                case ScriptVerb.Mark:
+                    next++;
+                    marked?.Invoke(command.Target);
+                    continue;
                 case ScriptVerb.Quit:
                     next++;
                     QuitRequested = true;

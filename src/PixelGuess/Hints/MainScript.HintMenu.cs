@@ -1,5 +1,6 @@
 using System.Globalization;
 using PixelGuess.Engine.Scene;
+using PixelGuess.Hints;
 using PixelGuess.Services;
 
 namespace PixelGuess;
@@ -36,22 +37,91 @@ public sealed partial class MainScript
     public Node DelUncorButton = null!;
     public Node ScreenshotBttn = null!;
 
-    /// <summary>The price shown on each hint button, by hint id minus one.</summary>
+    /// <summary>The buttons of <see cref="Hints"/> and the prices shown on them, in the same order.</summary>
+    public Node[] HintButtons = [];
     public Label[] HintPriceTexts = [];
 
     /// <summary>The hint balance: the stored balance times the scale, rounded half to even, as <c>HintsPoints</c> holds it.</summary>
     public float HintBalance => MathF.Round(SavePlayerData.Xfloat * GameConfig.BalanceScale, MidpointRounding.ToEven);
 
-    /// <summary>The price of a hint for the open quiz; -1 for an id that is no hint.</summary>
-    public int HintPrice(int hintId) => hintId switch
+    /// <summary>
+    /// The hints, in the order of their buttons under the board. A new hint is one more entry here and
+    /// its texts; its effect goes beside the others in MainScript.HintEffects.cs.
+    /// </summary>
+    public static readonly HintDefinition[] Hints =
+    [
+        new(ClueHint, TextId.ConfirmClue)
+        {
+            Button = "ClueBttn", Caption = TextId.HintClue, Price = _ => CluePrice,
+            Effect = (m, _) =>
+            {
+                m.SaveProgressData.clue = true;
+                m.CloseConfirmationKeepingBackdrop();
+                m.ShowClue();
+            },
+        },
+        new(OpenLetterHint, TextId.ConfirmLetter)
+        {
+            Button = "OpenLetterButton", Caption = TextId.HintLetter, Price = m => OpenLetterPrice(m.AnswerLettersCount),
+            CanUseNow = m => !m.OpenLetterInProcess, CommitsLater = true,
+            Effect = (m, price) =>
+            {
+                // Kept out of the stored balance until the letter is picked, which commits both.
+                m.letterChoicePaid += price;
+                m.OpenLetter();
+                m.CloseConfirmationToQuiz();
+            },
+        },
+        new(DelUncorHint, TextId.ConfirmRemove)
+        {
+            Button = "DelUncorButton", Caption = TextId.HintRemove,
+            Price = m => DelUncorPrice(m.TempCharPool.Letters.Length, m.AnswerLettersCount),
+            CanUseNow = m => !m.SaveProgressData.UncorDel,
+            Effect = (m, _) =>
+            {
+                m.SaveProgressData.UncorDel = true;
+                m.DelUncorLetters();
+                m.CloseConfirmationToQuiz();
+            },
+        },
+        new(SolveHint, TextId.ConfirmSolve)
+        {
+            Button = "SolveBttn", Caption = TextId.HintSolve, Price = _ => SolvePrice,
+            Effect = (m, _) =>
+            {
+                m.CloseConfirmationToQuiz();
+                m.SkipMovie();
+            },
+        },
+        new(ScreenshotHint, TextId.ConfirmPicture)
+        {
+            Button = "ScreenshotBttn", Caption = TextId.HintPicture, Price = _ => ScreenshotPrice,
+            CanUseNow = m => !m.SaveProgressData.Screenshoot,
+            Effect = (m, _) =>
+            {
+                m.SaveProgressData.Screenshoot = true;
+                m.CloseConfirmationKeepingBackdrop();
+                m.ShowScreenshot();
+            },
+        },
+    ];
+
+    /// <summary>Id 0, which no button uses: the confirmation asks its question, and YES buys nothing.</summary>
+    static readonly HintDefinition FreeQuestion = new(0, TextId.ConfirmFree);
+
+    /// <summary>The hint of an id; null for an id that is no hint.</summary>
+    public static HintDefinition? HintOf(int hintId)
     {
-        ClueHint => CluePrice,
-        OpenLetterHint => OpenLetterPrice(AnswerLettersCount),
-        DelUncorHint => DelUncorPrice(TempCharPool.Letters.Length, AnswerLettersCount),
-        SolveHint => SolvePrice,
-        ScreenshotHint => ScreenshotPrice,
-        _ => -1,
-    };
+        foreach (var hint in Hints)
+        {
+            if (hint.Id == hintId)
+                return hint;
+        }
+        return hintId == FreeQuestion.Id ? FreeQuestion : null;
+    }
+
+    /// <summary>The price of a hint for the open quiz; -1 for an id that is no hint or buys nothing.</summary>
+    public int HintPrice(int hintId) => HintOf(hintId)?.Price is { } price ? price(this) : -1;
 
     public static int OpenLetterPrice(int answerLetters) =>
         answerLetters <= 0 ? OpenLetterBudget : (int)Math.Round((double)OpenLetterBudget / answerLetters, MidpointRounding.ToEven);
@@ -61,7 +131,8 @@ public sealed partial class MainScript
 
     public void OnClickHintButton(int HID)
     {
-        if (HID == ScreenshotHint && SaveProgressData.Screenshoot)
+        var hint = HintOf(HID);
+        if (hint?.CanUseNow is { } canUse && !canUse(this))
             return;
         if (TextTable.Of(TextId.HintNo).In(SaveGameData.Language) is { } no)
             NoBttnText.Text = no;
@@ -72,33 +143,16 @@ public sealed partial class MainScript
         QuizIsOpen = false;
         ShurePanIsOpen = true;
         HintID = HID;
-        if (ConfirmationQuestion(HID, SaveGameData.Language) is { } question)
+        if (hint is not null && ConfirmationQuestion(hint, SaveGameData.Language) is { } question)
             ShureText.Text = question;
     }
 
-    /// <summary>The question of the confirmation for a hint, or null where the label keeps its text.</summary>
-    string? ConfirmationQuestion(int hintId, string language)
+    /// <summary>The question of the confirmation, with the price for the open quiz; null in a language the game does not speak.</summary>
+    string? ConfirmationQuestion(HintDefinition hint, string language)
     {
-        TextId? whole = hintId switch
-        {
-            0 => TextId.ConfirmFree,
-            ClueHint => TextId.ConfirmClue,
-            SolveHint => TextId.ConfirmSolve,
-            ScreenshotHint => TextId.ConfirmPicture,
-            _ => null,
-        };
-        if (whole is { } id)
-            return TextTable.Of(id).In(language);
-        (TextId Prefix, TextId Suffix)? priced = hintId switch
-        {
-            OpenLetterHint => (TextId.ConfirmLetterPrefix, TextId.ConfirmLetterSuffix),
-            DelUncorHint => (TextId.ConfirmRemovePrefix, TextId.ConfirmRemoveSuffix),
-            _ => null,
-        };
-        if (priced is not var (prefix, suffix))
+        if (TextTable.Of(hint.Question).In(language) is not { } question)
             return null;
-        var price = HintPrice(hintId).ToString(CultureInfo.InvariantCulture);
-        return TextTable.Of(prefix).In(language) is { } p && TextTable.Of(suffix).In(language) is { } s ? p + price + s : null;
+        return hint.Price is { } price ? string.Format(CultureInfo.InvariantCulture, question, price(this)) : question;
     }
 
     public void OnClickYesButton()
@@ -107,9 +161,9 @@ public sealed partial class MainScript
             return;
         if (TextTable.Of(TextId.NotEnoughMessage).In(SaveGameData.Language) is { } notEnough)
             NotEnoughHPText.Text = notEnough;
-        var price = HintPrice(HintID);
-        if (price < 0)
+        if (HintOf(HintID) is not { Price: { } priceOf, Effect: { } effect } hint)
             return;
+        var price = priceOf(this);
         if (HintBalance < price)
         {
             NotEnoughHPPanel.Show();
@@ -122,43 +176,20 @@ public sealed partial class MainScript
         // The charge always comes before the effect; the open-letter hint is paid before the letter is picked.
         ChangeBalance(-price);
         UpdateProgressStats();
-        switch (HintID)
-        {
-            case ClueHint:
-                SaveProgressData.clue = true;
-                ShurePanel.Hide();
-                ShurePanIsOpen = false;
-                ShowClue();
-                break;
-            case OpenLetterHint:
-                // Kept out of the stored balance until the letter is picked, which commits both.
-                letterChoicePaid += price;
-                OpenLetter();
-                CloseConfirmationToQuiz();
-                break;
-            case DelUncorHint:
-                SaveProgressData.UncorDel = true;
-                DelUncorLetters();
-                CloseConfirmationToQuiz();
-                DelUncorButton.Button!.Interactable = false;
-                break;
-            case SolveHint:
-                CloseConfirmationToQuiz();
-                SkipMovie();
-                break;
-            case ScreenshotHint:
-                SaveProgressData.Screenshoot = true;
-                ShurePanel.Hide();
-                ShurePanIsOpen = false;
-                ShowScreenshot();
-                break;
-        }
-        if (HintID != OpenLetterHint)
+        effect(this, price);
+        if (!hint.CommitsLater)
             CommitHint();
         RefreshHintButtons();
     }
 
     void CloseConfirmationToQuiz() => ClosePopUp(ConfirmationPopUp);
+
+    /// <summary>The confirmation gives way to the hint's own pop-up, which keeps the backdrop.</summary>
+    void CloseConfirmationKeepingBackdrop()
+    {
+        ShurePanel.Hide();
+        ShurePanIsOpen = false;
+    }
 
     /// <summary>The NO button of the confirmation and of the reset question.</summary>
     public void OnClickNoBttn()
@@ -187,10 +218,12 @@ public sealed partial class MainScript
     /// <summary>Each hint button shows its price for the open quiz and looks used while it would do nothing.</summary>
     void RefreshHintButtons()
     {
-        for (var id = ClueHint; id <= ScreenshotHint && id <= HintPriceTexts.Length; id++)
-            HintPriceTexts[id - 1].Text = HintPrice(id).ToString(CultureInfo.InvariantCulture);
-        OpenLetterButton.Button!.Interactable = !OpenLetterInProcess;
-        DelUncorButton.Button!.Interactable = !SaveProgressData.UncorDel;
-        ScreenshotBttn.Button!.Interactable = !SaveProgressData.Screenshoot;
+        for (var i = 0; i < Hints.Length && i < HintButtons.Length; i++)
+        {
+            var hint = Hints[i];
+            HintPriceTexts[i].Text = hint.Price!(this).ToString(CultureInfo.InvariantCulture);
+            if (hint.CanUseNow is { } canUse)
+                HintButtons[i].Button!.Interactable = canUse(this);
+        }
     }
 }

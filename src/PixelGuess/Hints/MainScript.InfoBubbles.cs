@@ -76,7 +76,7 @@ public sealed partial class MainScript
     /// <summary>The explanations in the current language; any other language leaves them as last written.</summary>
     void WriteQwTexts()
     {
-        if (QwText.Length > RewardedVideoBubble && TextTable.Of(TextId.RewardedVideoInfo).In(SaveGameData.Language) is { } text)
+        if (QwText.Length > RewardedVideoBubble && TextTable.Of(TextId.RewardedVideoInfo).With(RewardedVideoAward).In(SaveGameData.Language) is { } text)
             QwText[RewardedVideoBubble].Text = text;
     }
 }

@@ -12,6 +12,10 @@ public readonly record struct Bilingual(string En, string Ru)
         "ru" => Ru,
         _ => null,
     };
+
+    /// <summary>Both texts with their numbers filled in, written in plain decimal.</summary>
+    public Bilingual With(params object[] values) =>
+        new(string.Format(CultureInfo.InvariantCulture, En, values), string.Format(CultureInfo.InvariantCulture, Ru, values));
 }
 
 /// <summary>Every interface text of the game, by id.</summary>
@@ -45,10 +49,8 @@ public enum TextId
     /// <summary>The confirmation question of each hint id; the open-letter and remove-letters ones have the price between a prefix and a suffix.</summary>
     ConfirmFree,
     ConfirmClue,
-    ConfirmLetterPrefix,
-    ConfirmLetterSuffix,
-    ConfirmRemovePrefix,
-    ConfirmRemoveSuffix,
+    ConfirmLetter,
+    ConfirmRemove,
     ConfirmSolve,
     ConfirmPicture,
     NotEnoughMessage,
@@ -175,17 +177,16 @@ public static class TextTable
         [TextId.HintClose] = new("CLOSE", "ЗАКРЫТЬ"),
         [TextId.ConfirmFree] = new("Show clue sentence of the answer for <color=#9AC76EFF>0 Hints Points</color>?",
             "спросить друга за <color=#9AC76EFF>0 Очков Подсказок </color>?"),
-        [TextId.ConfirmClue] = new("<color=#DBD6CB>Show clue sentence of the answer for </color>30 Hints Points<color=#DBD6CB>?</color>",
-            "<color=#DBD6CB>Показать подсказку к решению за </color>30 Очков Подсказок<color=#DBD6CB>?</color>"),
-        [TextId.ConfirmLetterPrefix] = new("<color=#DBD6CB>Open a correct letter for </color>", "<color=#DBD6CB>Открыть правильную букву за </color>"),
-        [TextId.ConfirmLetterSuffix] = new(" Hints Points<color=#DBD6CB>?</color>", " Очков Подсказок<color=#DBD6CB>?</color>"),
-        [TextId.ConfirmRemovePrefix] = new("<color=#DBD6CB>Remove letters which are not part of the solution for </color>",
-            "<color=#DBD6CB>Убрать буквы которые не являются частью решения за </color>"),
-        [TextId.ConfirmRemoveSuffix] = new(" Hints Points<color=#DBD6CB>?</color>", " Очков Подсказок<color=#DBD6CB>?</color>"),
-        [TextId.ConfirmSolve] = new("<color=#DBD6CB>Show full answer for </color>120 Hints Points<color=#DBD6CB>?</color>",
-            "<color=#DBD6CB>Показать ответ полностью за </color>120 Очков Подсказок<color=#DBD6CB>?</color>"),
-        [TextId.ConfirmPicture] = new("<color=#DBD6CB>Show the picture for </color>20 Hints Points<color=#DBD6CB>?</color>",
-            "<color=#DBD6CB>Показать картинку за </color>20 Очков Подсказок <color=#DBD6CB>?</color>"),
+        [TextId.ConfirmClue] = new("<color=#DBD6CB>Show clue sentence of the answer for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Показать подсказку к решению за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmLetter] = new("<color=#DBD6CB>Open a correct letter for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Открыть правильную букву за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmRemove] = new("<color=#DBD6CB>Remove letters which are not part of the solution for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Убрать буквы которые не являются частью решения за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmSolve] = new("<color=#DBD6CB>Show full answer for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Показать ответ полностью за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
+        [TextId.ConfirmPicture] = new("<color=#DBD6CB>Show the picture for </color>{0} Hints Points<color=#DBD6CB>?</color>",
+            "<color=#DBD6CB>Показать картинку за </color>{0} Очков Подсказок <color=#DBD6CB>?</color>"),
         [TextId.NotEnoughMessage] = new(
             "You don't have enough <color=#9AC76E>Hints Points</color>. You can get some <color=#9AC76E>Hints Points</color> here!",
             "Вам не хватает <color=#9AC76E>Очков Подсказок</color>. Вы можете получить <color=#9AC76E>Очки Подсказок</color> здесь!"),
@@ -193,8 +194,8 @@ public static class TextTable
         [TextId.HintsStore] = new("HINTS STORE", "МАГИЗИН ПОДСКАЗОК"),
         [TextId.WatchVideo] = new("WATCH VIDEO", "СМОТРЕТЬ ВИДЕО"),
         [TextId.RewardedVideoInfo] = new(
-            "Watch a short video to the end and get <color=#9AC76E>60 Hints Points</color>!",
-            "Досмотрите видео до конца и получите <color=#9AC76E>60 Очков Подсказок</color>!"),
+            "Watch a short video to the end and get <color=#9AC76E>{0} Hints Points</color>!",
+            "Досмотрите видео до конца и получите <color=#9AC76E>{0} Очков Подсказок</color>!"),
         [TextId.LevelNumber] = new("Level {0}", "Уровень {0}"),
         [TextId.LevelGuessedCount] = new("VideoGames: {0}/{1}", "ВидеоИгры: {0}/{1}"),
         [TextId.GuessToUnlock] = new("Guess {0} more to unlock", "Угадай ещё {0} что бы разблокировать"),

@@ -254,24 +254,28 @@ public sealed partial class GameScene
         BuildHintButtons(pan);
     }
 
-    /// <summary>The five hint buttons under the board, each with its caption and its price for the open quiz.</summary>
+    /// <summary>The hint buttons under the board, one for each of <see cref="MainScript.Hints"/>, with its caption and its price for the open quiz.</summary>
     void BuildHintButtons(Node pan)
     {
-        string[] names = ["ClueBttn", "OpenLetterButton", "DelUncorButton", "SolveBttn", "ScreenshotBttn"];
-        TextId[] captions = [TextId.HintClue, TextId.HintLetter, TextId.HintRemove, TextId.HintSolve, TextId.HintPicture];
-        m.HintPriceTexts = new Label[names.Length];
-        var buttons = new Node[names.Length];
-        for (var h = 0; h < names.Length; h++)
+        var hints = MainScript.Hints;
+        m.HintPriceTexts = new Label[hints.Length];
+        m.HintButtons = new Node[hints.Length];
+        var pitch = Layout.HintBar.Pitch(hints.Length);
+        var width = pitch - Layout.HintBar.Gap;
+        for (var h = 0; h < hints.Length; h++)
         {
-            var id = h + 1;
-            var button = buttons[h] = ButtonNode(names[h], pan, -2.2f + 1.1f * h, -4.5f, 1.0f, 0.72f, Palette.PanelLight, 0.18f, () => m.OnClickHintButton(id));
-            Fixed(Text(names[h] + "Text", button, 0, 0.13f, 1.0f, 0.36f, "", 0.2f), captions[h]);
-            Panel(names[h] + "Coin", button, -0.26f, -0.15f, 0.14f, 0.14f, Palette.Gold, 0.07f);
-            m.HintPriceTexts[h] = Text(names[h] + "Price", button, 0.12f, -0.15f, 0.5f, 0.3f, "", 0.2f, Palette.Gold, TextAlign.Left);
+            var hint = hints[h];
+            var name = hint.Button!;
+            var x = (h - (hints.Length - 1) / 2f) * pitch;
+            var button = m.HintButtons[h] = ButtonNode(name, pan, x, Layout.HintBar.Y, width, Layout.HintBar.ButtonHeight, Palette.PanelLight, 0.18f,
+                () => m.OnClickHintButton(hint.Id));
+            Fixed(Text(name + "Text", button, 0, 0.13f, width, 0.36f, "", 0.2f), hint.Caption);
+            Panel(name + "Coin", button, -0.26f, -0.15f, 0.14f, 0.14f, Palette.Gold, 0.07f);
+            m.HintPriceTexts[h] = Text(name + "Price", button, 0.12f, -0.15f, 0.5f, 0.3f, "", 0.2f, Palette.Gold, TextAlign.Left);
         }
-        m.OpenLetterButton = buttons[MainScript.OpenLetterHint - 1];
-        m.DelUncorButton = buttons[MainScript.DelUncorHint - 1];
-        m.ScreenshotBttn = buttons[MainScript.ScreenshotHint - 1];
+        m.OpenLetterButton = names["OpenLetterButton"];
+        m.DelUncorButton = names["DelUncorButton"];
+        m.ScreenshotBttn = names["ScreenshotBttn"];
     }
 
     void BuildResultPanel(Node root)
@@ -447,7 +451,7 @@ public sealed partial class GameScene
         Place(texts, -0.12f, -0.04f, 3.9f, 0.9f);
         var explanation = Text("QwText[0]", texts, 0, 0, 3.9f, 0.9f, "", 0.24f);
         explanation.Rich = explanation.Wrap = true;
-        Fixed(explanation, TextId.RewardedVideoInfo);
+        Fixed(explanation, TextTable.Of(TextId.RewardedVideoInfo).With(MainScript.RewardedVideoAward));
         texts.Hide();
         var question = ButtonNode("ShQwBttns[0]", pan, 1.95f, -0.75f, 0.48f, 0.48f, Palette.Gold, 0.24f, () => m.OnClickShQwBttn(MainScript.RewardedVideoBubble));
         Text("ShQwBttnText[0]", question, 0, 0.01f, 0.48f, 0.48f, "?", 0.32f, Palette.Backdrop);

@@ -81,6 +81,22 @@ public static class Layout
         public const float LetterButtonSize = 0.56f;
     }
 
+    /// <summary>The row of hint buttons under the board, centred, as many as there are hints.</summary>
+    public static class HintBar
+    {
+        public const float Y = -4.5f;
+        public const float ButtonHeight = 0.72f;
+
+        /// <summary>The widest step from one button's centre to the next, and the room between two buttons.</summary>
+        public const float MaxPitch = 1.1f;
+        public const float Gap = 0.1f;
+
+        /// <summary>The width the row may take: more buttons than fit at the widest step share it.</summary>
+        public const float RowWidth = 5.5f;
+
+        public static float Pitch(int buttons) => Math.Min(MaxPitch, RowWidth / Math.Max(1, buttons));
+    }
+
     /// <summary>The result panel's paging buttons.</summary>
     public static class Result
     {

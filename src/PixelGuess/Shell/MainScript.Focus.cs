@@ -99,16 +99,6 @@ public sealed partial class MainScript
         return null;
     }
 
-    /// <summary>The hint buttons under the board, left to right.</summary>
-    IEnumerable<Node?> HintBar()
-    {
-        yield return Named("ClueBttn");
-        yield return OpenLetterButton;
-        yield return DelUncorButton;
-        yield return Named("SolveBttn");
-        yield return ScreenshotBttn;
-    }
-
     /// <summary>
     /// The keys that mean something of their own on the screen on top; returns whether the key was
     /// taken (the focus gets the others). On the board letters and digits type and Backspace takes
@@ -143,16 +133,16 @@ public sealed partial class MainScript
     void ToggleHintBarFocus()
     {
         var focus = Engine.Focus;
-        var onHintBar = focus.Current is { } current && HintBar().Contains(current);
+        var onHintBar = focus.Current is { } current && HintButtons.Contains(current);
         if (onHintBar)
         {
             if ((FirstOpenButton() ?? FirstFreeLetter()) is { } letter)
                 focus.MoveTo(letter);
             return;
         }
-        foreach (var hint in HintBar())
+        foreach (var hint in HintButtons)
         {
-            if (hint is not null && focus.MoveTo(hint))
+            if (focus.MoveTo(hint))
                 return;
         }
     }

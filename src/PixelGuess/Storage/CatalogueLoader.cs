@@ -187,8 +187,51 @@ public static partial class CatalogueLoader
         {
             if (quiz.Clue is null || !quiz.Clue.TryGetValue(language, out var clue) || string.IsNullOrWhiteSpace(clue))
                 yield return $"the clue in \"{language}\" is missing";
+            else if (ClueGivesAway(answer, clue) is var (word, clueWord))
+                yield return $"the clue in \"{language}\" gives away \"{word}\" of the answer (in \"{clueWord}\"); a clue must not hold "
+                    + $"a word of {MinGivenAwayWord} or more letters of the answer, nor a word that begins with one";
         }
     }
+
+    /// <summary>Answer words shorter than this (THE, OF, 2) may appear in a clue: they name nothing.</summary>
+    public const int MinGivenAwayWord = 4;
+
+    /// <summary>
+    /// The first answer word of <see cref="MinGivenAwayWord"/> or more letters that the clue spells, whole or as
+    /// the start of a longer word ("BALLOON" in "balloons"), with the clue's word; null when the clue gives nothing away.
+    /// Case and accents do not hide a word: "Pokémon" still spells POKEMON.
+    /// </summary>
+    public static (string Word, string ClueWord)? ClueGivesAway(string answer, string clue)
+    {
+        var answerWords = Words(answer).Where(w => w.Length >= MinGivenAwayWord).ToArray();
+        foreach (var clueWord in Words(clue))
+        {
+            var bare = WithoutAccents(clueWord);
+            foreach (var word in answerWords)
+            {
+                if (bare.StartsWith(word, StringComparison.OrdinalIgnoreCase))
+                    return (word, clueWord);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The runs of letters and digits; everything else (gaps, marks, spaces) separates words.</summary>
+    static IEnumerable<string> Words(string text) =>
+        Regex.Split(text, @"[^\p{L}\p{N}]+").Where(w => w.Length > 0);
+
+    // The game runs without culture data, so accents are folded by this table rather than by normalisation.
+    static readonly (string Accented, char Plain)[] AccentFolds =
+    [
+        ("àáâãäåāăą", 'a'), ("çćč", 'c'), ("ďđ", 'd'), ("èéêëēėęě", 'e'), ("ìíîïī", 'i'), ("ñńň", 'n'),
+        ("òóôõöøō", 'o'), ("ŕř", 'r'), ("śšş", 's'), ("ťţ", 't'), ("ùúûüūů", 'u'), ("ýÿ", 'y'), ("źżž", 'z'),
+    ];
+
+    static string WithoutAccents(string word) => string.Concat(word.Select(c =>
+    {
+        var lower = char.ToLowerInvariant(c);
+        return AccentFolds.FirstOrDefault(f => f.Accented.Contains(lower)) is { Accented: not null } fold ? fold.Plain : c;
+    }));
 
     static IEnumerable<string> AnswerProblems(string answer, string pool)
     {

@@ -46,34 +46,26 @@ public class RewardTests
     }
 
     [Theory]
-    [InlineData(99, 0)]
-    [InlineData(199, 1)]
-    public void Every_hundredth_right_answer_reports_its_achievement(int before, int entry)
+    [InlineData(0, "welcome")]
+    [InlineData(99, "hundred")]
+    [InlineData(199, "two hundred")]
+    [InlineData(100, null)]
+    [InlineData(98, null)]
+    [InlineData(299, null)] // a three-hundredth without an achievement of its own
+    [InlineData(999, null)]
+    public void The_first_and_every_hundredth_right_answer_report_their_achievement(int before, string? achievement)
     {
         var host = Play.Started();
+        host.Main.WelcomeAchievement = "welcome";
         host.Main.AchievementsG = ["hundred", "two hundred"];
         host.Main.SavePlayerData.GuessedLogos = before;
         host.Main.LvlUlockedArray[1] = '1';
         host.OpenLevel(0).OpenQuiz(0).Solve();
-        Assert.Single(host.GamesService.Calls, c => c.StartsWith("progress", StringComparison.Ordinal));
-        Assert.Contains($"progress {host.Main.AchievementsG[entry]} 100.0", host.GamesService.Calls);
-    }
 
-    [Fact]
-    public void The_101st_answer_reports_no_achievement_and_a_hundred_without_one_reports_nothing()
-    {
-        var host = Play.Started();
-        host.Main.SavePlayerData.GuessedLogos = 100;
-        host.Main.LvlUlockedArray[1] = '1';
-        host.OpenLevel(0).OpenQuiz(0).Solve();
-        Assert.DoesNotContain(host.GamesService.Calls, c => c.StartsWith("progress", StringComparison.Ordinal));
-
-        var far = Play.Started();
-        far.Main.SavePlayerData.GuessedLogos = 999;
-        far.Main.LvlUlockedArray[1] = '1';
-        far.OpenLevel(0).OpenQuiz(0).Solve();
-        Assert.True(far.Main.GreatIsOpen);
-        Assert.Equal(1000, far.Main.SavePlayerData.GuessedLogos);
+        Assert.True(host.Main.GreatIsOpen);
+        Assert.Equal(before + 1, host.Main.SavePlayerData.GuessedLogos);
+        var reported = host.GamesService.Calls.Where(c => c.StartsWith("progress", StringComparison.Ordinal));
+        Assert.Equal(achievement is null ? [] : [$"progress {achievement} 100.0"], reported);
     }
 
     [Fact]
@@ -86,16 +78,5 @@ public class RewardTests
         Assert.Equal(1, host.Main.SavePlayerData.ALC);
         Assert.Contains($"progress {host.Main.AchievementsLvls[0]} 100.0", host.GamesService.Calls);
         Assert.Contains($"score {host.Main.ALCleaderBoard} 1", host.GamesService.Calls);
-    }
-
-    [Fact]
-    public void With_sound_off_nothing_plays()
-    {
-        var host = Play.Started();
-        host.Main.SaveGameData.Sound = false;
-        host.OpenLevel(0).OpenQuiz(0).Solve();
-        host.StepFor(1f);
-        Assert.True(host.Main.GreatIsOpen);
-        Assert.Empty(host.Audio.Played);
     }
 }

@@ -98,21 +98,94 @@ public sealed class GameWindow : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 
-    public GameRun Run(bool display, params string[] args) => Run(display, killAfter: null, args).Run;
+    /// <summary>How long after a mark the store may take to hold what the game did before it.</summary>
+    public static readonly TimeSpan StoredWithin = TimeSpan.FromSeconds(1);
 
     /// <summary>
-    /// Runs the script in a real window and, if it still runs after <paramref name="killAfter"/>,
-    /// kills the game itself with SIGKILL (the virtual X server is left to close on its own).
+    /// Runs the script in a real window. Each time the game prints <c>mark NAME</c> for the next of
+    /// <paramref name="marks"/>, that mark's <c>Stored</c> is asked (null: the store holds what it should,
+    /// else what it lacks) while the game goes on, until it answers null or <see cref="StoredWithin"/> has
+    /// passed; after the last mark the game is killed with SIGKILL. Fails when the game ends on its own
+    /// before the kill (a script that broke or ran out), when a mark does not come, or when the store
+    /// does not hold a moment in time. Returns what the game printed.
     /// </summary>
-    public (GameRun Run, bool Killed) RunScriptKilledAfter(string catalogue, IEnumerable<string> script, TimeSpan killAfter)
+    public string RunScriptKilledAtMarks(string catalogue, IEnumerable<string> script, IReadOnlyList<(string Mark, Func<string?> Stored)> marks)
     {
         Skip.If(DisplayCommand() is null, "no X display: DISPLAY is not set and xvfb-run is not installed");
         var path = Path.Combine(Work, "script.txt");
         File.WriteAllLines(path, script);
-        return Run(display: true, killAfter, "--data-dir", DataDir, "--catalogue", catalogue, "--script", path);
+        var output = new System.Text.StringBuilder();
+        using var reached = new System.Collections.Concurrent.BlockingCollection<string>();
+        using var process = new Process { StartInfo = StartInfo(display: true, "--data-dir", DataDir, "--catalogue", catalogue, "--script", path) };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+                return;
+            lock (output)
+                output.AppendLine(e.Data);
+            if (e.Data.StartsWith("mark ", StringComparison.Ordinal))
+                reached.Add(e.Data["mark ".Length..]);
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (output)
+                    output.AppendLine(e.Data);
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        string Printed()
+        {
+            lock (output)
+                return output.ToString();
+        }
+
+        string? failure = null;
+        bool endedByItself;
+        try
+        {
+            var started = Stopwatch.StartNew();
+            foreach (var (mark, stored) in marks)
+            {
+                string? name = null;
+                while (name is null && !process.HasExited && started.Elapsed < Timeout)
+                    reached.TryTake(out name, TimeSpan.FromMilliseconds(50));
+                if (name != mark)
+                {
+                    failure = name is null ? $"mark {mark} never came" : $"mark {name} came where mark {mark} was due";
+                    break;
+                }
+                var since = Stopwatch.StartNew();
+                var lacking = stored();
+                // Between looks the game is given a moment to end, which would be a failure too.
+                while (lacking is not null && since.Elapsed < StoredWithin && !process.WaitForExit(TimeSpan.FromMilliseconds(50)))
+                    lacking = stored();
+                if (lacking is not null)
+                {
+                    failure = $"{since.Elapsed.TotalSeconds:0.00} s after mark {mark} the store still lacks it: {lacking}";
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            var game = GameProcess(process.Id);
+            endedByItself = game is null || game.HasExited;
+            if (!endedByItself)
+                game!.Kill();
+            if (!process.WaitForExit(Timeout))
+                process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        Assert.True(failure is null, $"{failure}\n{Printed()}");
+        Assert.False(endedByItself, $"the game ended by itself with code {process.ExitCode} before it was killed:\n{Printed()}");
+        return Printed();
     }
 
-    (GameRun Run, bool Killed) Run(bool display, TimeSpan? killAfter, params string[] args)
+    ProcessStartInfo StartInfo(bool display, params string[] args)
     {
         var prefix = display ? DisplayCommand()! : [];
         var info = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "dotnet")
@@ -130,27 +203,21 @@ public sealed class GameWindow : IDisposable
         foreach (var arg in args)
             info.ArgumentList.Add(arg);
         info.Environment["LANG"] = "en_US.UTF-8";
+        return info;
+    }
 
-        using var process = Process.Start(info)!;
+    public GameRun Run(bool display, params string[] args)
+    {
+        using var process = Process.Start(StartInfo(display, args))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        var killed = false;
-        if (killAfter is { } delay && !process.WaitForExit(delay))
-        {
-            var game = GameProcess(process.Id);
-            if (game is not null && !game.HasExited)
-            {
-                game.Kill();
-                killed = true;
-            }
-        }
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the game did not finish within {Timeout.TotalSeconds} s");
         }
         process.WaitForExit();
-        return (new GameRun(process.ExitCode, output.Result + errors.Result), killed);
+        return new GameRun(process.ExitCode, output.Result + errors.Result);
     }
 
     /// <summary>The game's own process: the dotnet process at or under <paramref name="root"/> (under xvfb-run it is a grandchild).</summary>

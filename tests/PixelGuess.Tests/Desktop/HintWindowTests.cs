@@ -38,7 +38,9 @@ public sealed class HintWindowTests : IDisposable
         var first = catalogue.GamesList[0].QuizSpaces[0];
         var second = catalogue.GamesList[0].QuizSpaces[1];
         int Letters(QuizSpace q) => PixelGuess.Board.AnswerNotation.Letters(q.answer).Length;
-        int Remove(QuizSpace q) => MainScript.DelUncorPrice(q.letters.Length, Letters(q));
+        // The prices of the rules: 3 for each letter the answer does not need, 120 shared by the answer's letters.
+        int Remove(QuizSpace q) => 3 * (q.letters.Length - Letters(q));
+        int OpenLetter(QuizSpace q) => (int)Math.Round(120.0 / Letters(q), MidpointRounding.ToEven);
         var script = new List<string>();
         if (language == "en")
             script.AddRange(["wait 0.3", "tap AcceptPP"]);
@@ -59,13 +61,13 @@ public sealed class HintWindowTests : IDisposable
         var run = game.RunScript(Shipped, script);
 
         Assert.True(run.Code == 0, run.Output);
-        var spent = 30 + 20 + Remove(first) + MainScript.OpenLetterPrice(Letters(first)) + 120 - MainScript.RightAnswerAward
+        var spent = 30 + 20 + Remove(first) + OpenLetter(first) + 120 - 80
             + 30 + 20 + Remove(second);
         using var store = Save();
         Assert.True(SaveCodec.TryReadPlayerHex(store.GetString("SP"), out var player, out _));
         Assert.Equal(400 - spent, player.HintsPoints);
         Assert.Equal((400f - spent) / GameConfig.BalanceScale, player.Xfloat);
-        Assert.Equal(400 + MainScript.RightAnswerAward, player.AHP);
+        Assert.Equal(400 + 80, player.AHP);
         Assert.Equal(1, player.GuessedLogos);
         Assert.False(store.HasKey("GL" + first.GameID));
         Assert.True(SaveCodec.TryReadProgress(store.GetString("GL" + second.GameID), out var progress, out _));
@@ -102,7 +104,7 @@ public sealed class HintWindowTests : IDisposable
         Assert.Contains("rewarded video: closed early", run.Output);
         using var saved = Save();
         Assert.True(SaveCodec.TryReadPlayerHex(saved.GetString("SP"), out var player, out _));
-        Assert.Equal(MainScript.RewardedVideoAward, player.HintsPoints);
-        Assert.Equal(400 + MainScript.RewardedVideoAward, player.AHP);
+        Assert.Equal(60, player.HintsPoints);
+        Assert.Equal(400 + 60, player.AHP);
     }
 }

@@ -60,6 +60,44 @@ public class HintMenuTests
         Assert.True(host.Find("BackPanel").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("en", 1, 30)]
+    [InlineData("ru", 1, 30)]
+    [InlineData("en", 2, 8)]
+    [InlineData("ru", 2, 8)]
+    [InlineData("en", 3, 24)]
+    [InlineData("ru", 3, 24)]
+    [InlineData("en", 4, 120)]
+    [InlineData("ru", 4, 120)]
+    [InlineData("en", 5, 20)]
+    [InlineData("ru", 5, 20)]
+    public void Yes_charges_the_price_the_question_and_the_button_name(string language, int hintId, int price)
+    {
+        // Sixteen letters with a pool of 24: open letter 8, remove letters 24.
+        var quiz = TestCatalogue.Quiz(1, "ABCDEFGH_IJKLMNOP", "PONMLKJIHGFEDCBAQRSTUVWX");
+        var host = Quiz(catalogue: new Catalogue([new QuizList { QuizSpaces = [quiz] }]), language: language);
+        var m = host.Main;
+        host.Tap(HintButtons[hintId]);
+        var asked = AskedPrice(m.ShureText.Text);
+        var onTheButton = m.HintPriceTexts[hintId - 1].Text;
+
+        host.Tap("YesBttn");
+
+        var reward = hintId == 4 ? 80 : 0; // the full answer ends in a right answer
+        Assert.Equal(price, asked);
+        Assert.Equal(400 - price + reward, m.SavePlayerData.HintsPoints);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), onTheButton);
+    }
+
+    /// <summary>The number the confirmation puts before the currency's name, its colour tags left out.</summary>
+    static int AskedPrice(string question)
+    {
+        var plain = System.Text.RegularExpressions.Regex.Replace(question, "<[^>]*>", "");
+        var match = System.Text.RegularExpressions.Regex.Match(plain, @"(\d+) (Hints Points|Очков Подсказок)");
+        Assert.True(match.Success, $"no price in \"{question}\"");
+        return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     [Fact]
     public void Another_language_leaves_the_texts_as_last_written_and_an_unknown_id_buys_nothing()
     {
@@ -149,7 +187,7 @@ public class HintMenuTests
         host.Tap("SolveBttn");
         host.Tap("YesBttn");
         Assert.True(m.GreatIsOpen);
-        Assert.Equal(MainScript.RightAnswerAward, m.SavePlayerData.HintsPoints);
+        Assert.Equal(80, m.SavePlayerData.HintsPoints);
         host.StepFor(3.5f);
         Assert.True(SaveCodec.TryReadPlayerHex(host.Store.GetString("SP"), out var stored, out _));
         Assert.Equal(m.SavePlayerData.HintsPoints, stored.HintsPoints);

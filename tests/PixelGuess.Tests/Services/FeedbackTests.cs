@@ -35,15 +35,10 @@ public class FeedbackTests
     {
         var host = AtCount(20, language);
         host.Tap("LogosCells[0]");
-        while (!host.Main.AnswBttnsActivated)
-        {
-            Assert.False(host.Find("FeedbackNotifPan").ActiveSelf);
-            host.Step();
-        }
+        host.StepUntil(() => host.Main.AnswBttnsActivated, 3f, () => Assert.False(host.Find("FeedbackNotifPan").ActiveSelf));
         Assert.False(host.Find("FeedbackNotifPan").ActiveSelf);
         var finished = host.Engine.Clock.Time;
-        while (!host.Find("FeedbackNotifPan").ActiveSelf)
-            host.Step();
+        host.StepUntil(() => host.Find("FeedbackNotifPan").ActiveSelf, 1f);
         // It looks again every 0.3 s of game time, then waits 0.1 s.
         Assert.InRange(host.Engine.Clock.Time - finished, 0.09, 0.42);
         Assert.True(host.Find("BackPanel").ActiveSelf);
@@ -91,8 +86,7 @@ public class FeedbackTests
     {
         var host = AtCount(20);
         host.Tap("LogosCells[0]");
-        while (!host.Find("FeedbackNotifPan").ActiveSelf)
-            host.Step();
+        host.StepUntil(() => host.Find("FeedbackNotifPan").ActiveSelf, 4f);
         host.Step();
         host.Back();
         host.StepFor(0.5f);
@@ -138,8 +132,7 @@ public class FeedbackTests
     {
         var host = AtCount(20);
         host.Tap("LogosCells[0]");
-        while (!host.Main.AnswBttnsActivated)
-            host.Step();
+        host.StepUntil(() => host.Main.AnswBttnsActivated, 3f);
         host.Back();
         host.StepFor(0.5f);
         Assert.False(host.Find("FeedbackNotifPan").ActiveSelf);

@@ -1,4 +1,3 @@
-using PixelGuess.Services;
 using PixelGuess.Tests.Support;
 
 namespace PixelGuess.Tests.Services;
@@ -42,6 +41,28 @@ public class ResetTests
         Assert.Equal(new int[36], store.Game.GuessedLogosInLvl);
         Assert.Equal((0, 880, false), (store.Player.GuessedLogos, store.Player.AHP, store.Game.Sound));
         Assert.Equal(["GameDataExist", "PlayerDataExist", "SG", "SP"], store.Inner.Values.Keys.Order());
+    }
+
+    [Theory]
+    [InlineData("en", 1, "ru", "ИГРАТЬ")]
+    [InlineData("ru", 0, "en", "PLAY")]
+    public void A_reset_keeps_the_language_picked_in_the_settings_over_the_system_language(string system, int pick, string picked, string playCaption)
+    {
+        var store = new CountingStore();
+        var host = Play.Started(store: store, language: system);
+        host.Tap("SettingsBttn");
+        host.Main.LangSwitch.Value = pick;
+        host.Step();
+        Assert.Equal(picked, host.Main.SaveGameData.Language);
+        host.Tap("ResetBttn");
+        host.Tap("ResetYesBttn");
+        host.StepFor(0.5f);
+
+        Assert.Equal(picked, host.Main.SaveGameData.Language);
+        Assert.Equal(picked, store.Game.Language);
+        Assert.Equal(playCaption, host.Find("PlayText").Label!.Text);
+        host.Tap("SettingsBttn");
+        Assert.Equal(pick, host.Main.LangSwitch.Value);
     }
 
     [Fact]
@@ -111,6 +132,18 @@ public class ResetTests
         Assert.Equal(sg, store.GetString("SG"));
     }
 
+    static readonly string[] EnglishQuestion =
+    [
+        "RESET PROGRESS?", "What will be reset:", "-'<color=#9AC76E>Hints Points</color>'.", "-Progress in levels.",
+        "-Guessed Video Games.", "What will remain:", "-Global raiting.", "YES", "NO",
+    ];
+
+    static readonly string[] RussianQuestion =
+    [
+        "СБРОСИТЬ ПРОГРЕСС?", "Что будет сброшено:", "-'<color=#9AC76E>Очки Подсказок</color>'.", "-Прогресс в уровнях.",
+        "-Угаданные Видео Игры.", "Что останется:", "-Общий рейтинг.", "ДА", "НЕТ",
+    ];
+
     [Theory]
     [InlineData("en")]
     [InlineData("ru")]
@@ -121,9 +154,8 @@ public class ResetTests
         host.Tap("ResetBttn");
 
         var labels = host.Main.ResetShureText;
-        Assert.Equal(MainScript.ResetQuestionTexts.Select(TextTable.Of).Select(t => t.In(language)), labels.Select(l => l.Text));
-        Assert.Equal(TextTable.Of(TextId.ResetYes).In(language), host.Main.ResetYesBttnText.Text);
-        Assert.Equal(TextTable.Of(TextId.ResetNo).In(language), host.Main.ResetNoBttnText.Text);
+        Assert.Equal(language == "ru" ? RussianQuestion : EnglishQuestion,
+            labels.Select(l => l.Text).Append(host.Main.ResetYesBttnText.Text).Append(host.Main.ResetNoBttnText.Text));
         var heights = Enumerable.Range(0, labels.Length).Select(i => host.Find($"ResetShureText[{i}]").Position.Y).ToArray();
         Assert.Equal(heights.OrderDescending(), heights);
         Assert.Contains(labels[2].Spans, s => s.Text == "Hints Points" || s.Text == "Очки Подсказок");

@@ -43,6 +43,12 @@ public class SettingsTests
         "MoreAppsBttnText", "SoundsText", "VibrationText", "LanguageText",
     ];
 
+    static readonly string[] EnglishLabels =
+        ["Settings", "Privacy Policy", "Reset progress", "Sign In", "Rate Us", "More Apps", "Sounds", "Vibration", "Language"];
+
+    static readonly string[] RussianLabels =
+        ["Настройки", "Политика Конфиденциальности", "Сбросить Прогресс", "Авторизация", "Оцените Нас", "Другие Игры", "Звуки", "Вибрация", "Язык"];
+
     [Theory]
     [InlineData("en", 0)]
     [InlineData("ru", 1)]
@@ -60,8 +66,7 @@ public class SettingsTests
         Assert.Equal(0.138f, host.Find("BackBttn").Image!.Color.R, 3);
         Assert.Equal(dropdown, m.LangSwitch.Value);
         Assert.Equal(host.Engine.AppVersion, m.VersionText.Text);
-        var expected = MainScript.SettingsLabelTexts.Select(TextTable.Of).Select(t => language == "ru" ? t.Ru : t.En);
-        Assert.Equal(expected, LabelNames.Select(n => host.Find(n).Label!.Text));
+        Assert.Equal(language == "ru" ? RussianLabels : EnglishLabels, LabelNames.Select(n => host.Find(n).Label!.Text));
     }
 
     [Fact]
@@ -75,8 +80,7 @@ public class SettingsTests
 
         host.Tap("LangSwitch");
         Assert.Equal("ru", host.Main.SaveGameData.Language);
-        Assert.Equal("Язык", host.Find("LanguageText").Label!.Text);
-        Assert.Equal("Настройки", host.Find("SettingsTxt").Label!.Text);
+        Assert.Equal(RussianLabels, LabelNames.Select(n => host.Find(n).Label!.Text));
         Assert.Equal("ИГРАТЬ", host.Find("PlayText").Label!.Text);
         Assert.Equal(before + 1, store.WritesOf("SG"));
         Assert.Equal("ru", store.Game.Language);
@@ -86,7 +90,7 @@ public class SettingsTests
 
         host.Tap("LangSwitch");
         Assert.Equal("en", host.Main.SaveGameData.Language);
-        Assert.Equal("Language", host.Find("LanguageText").Label!.Text);
+        Assert.Equal(EnglishLabels, LabelNames.Select(n => host.Find(n).Label!.Text));
         host.StepFor(3.1f);
         Assert.Equal("en", store.Game.Language);
     }
@@ -134,18 +138,47 @@ public class SettingsTests
         Assert.Equal(1f, slider.Value);
     }
 
-    [Fact]
-    public void With_sound_off_nothing_plays_and_vibration_changes_nothing_else()
+    /// <summary>Ways of play that make sounds, and the sounds each makes while the switch is on.</summary>
+    static readonly Dictionary<string, (Action<HeadlessHost> Play, string[] Sounds)> Sounding = new()
     {
-        var host = Play.Started();
-        host.Tap("SettingsBttn");
-        host.Tap("SoundSwitch");
-        host.Tap("VibrationSwitch");
-        host.Back();
-        host.OpenLevel(0).OpenQuiz(0).Solve();
+        ["a right answer"] = (host => host.Solve().StepFor(1f), ["sounds/click", "sounds/great", "sounds/tick", "sounds/x2"]),
+        ["a letter given back"] = (host => { host.Type("R"); host.Tap("LetterPoles[0]"); }, ["sounds/click", "sounds/pop"]),
+        ["a wrong answer"] = (host => { host.Type("QWZK"); host.StepFor(0.5f); }, ["sounds/click", "sounds/wrong"]),
+        ["a level unlocked"] = (host => { host.Solve().Back(); host.StepFor(0.5f); host.OpenQuiz(1).Solve(); }, ["sounds/unlock"]),
+    };
 
-        Assert.True(host.Main.GreatIsOpen);
-        Assert.Empty(host.Audio.Played);
+    public static TheoryData<string, bool> SoundCases()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (var play in Sounding.Keys)
+        {
+            cases.Add(play, true);
+            cases.Add(play, false);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(SoundCases))]
+    public void Sounds_play_only_while_the_sound_switch_is_on_and_vibration_changes_nothing_else(string play, bool soundOn)
+    {
+        // Level 2 opens at 80 % of 2 quizzes, 1.6 rounded: the second right answer.
+        var host = Play.Started(TestCatalogue.Create(2, 3));
+        host.Tap("SettingsBttn");
+        host.Tap("VibrationSwitch");
+        if (!soundOn)
+            host.Tap("SoundSwitch");
+        host.Back();
+        host.OpenLevel(0).OpenQuiz(0);
+        host.Audio.Played.Clear();
+
+        var (act, sounds) = Sounding[play];
+        act(host);
+
+        if (soundOn)
+            Assert.All(sounds, sound => Assert.Contains(sound, host.Audio.Played));
+        else
+            Assert.Empty(host.Audio.Played);
     }
 
     [Theory]

@@ -161,6 +161,110 @@ public class BackTests
         Assert.False(host.Find("SettingsPan").ActiveSelf);
     }
 
+    /// <summary>Each screen: whether its flag says it is open, and the panel that shows it.</summary>
+    static readonly (string Name, Func<MainScript, bool> IsOpen, string Panel)[] Screens =
+    [
+        ("main menu", m => m.MenuIsOpen, "MainMenuPan"),
+        ("level selection", m => m.ChLevelsIsOpen, "ChLevelsPan"),
+        ("level screen", m => m.LevelIsOpen, "LogosPan"),
+        ("quiz screen", m => m.QuizIsOpen, "GamePanel"),
+        ("result panel", m => m.GreatIsOpen, "GreatPanel"),
+        ("settings", m => m.SettingsIsOpen, "SettingsPan"),
+    ];
+
+    /// <summary>
+    /// Two open flags set together, as play sets them: a screen marked open again under a pop-up that
+    /// is still closing, or a pop-up over a screen whose flag stays set. The steps lead there (the last
+    /// one is not waited for); then one more Back must close the screen that is really on top.
+    /// </summary>
+    public static TheoryData<string, string, bool> Overlapping => new()
+    {
+        // The store still closing over each screen it opens from.
+        { "level 0 | quiz 0 | store | back", "level screen", false },
+        { "level 0 | quiz 0 | store | tap GetMoreHPXBttn", "level screen", false },
+        { "level 0 | quiz 0 | balance 0 | tap SolveBttn | tap YesBttn | tap OkBttn | wait | back", "level screen", false },
+        { "level 0 | store | back", "level selection", false },
+        { "level 0 | quiz 0 | solve | store | back", "level screen", false },
+        { "play | store | back", "main menu", false },
+        { "settings | store | back", "main menu", false },
+        { "store | back", "main menu", false },
+        // The level-unlocked notification still closing over the result panel, and the screens after it.
+        { "level 0 | quiz 0 | solve | back | wait | quiz 1 | solve | back", "level screen", false },
+        { "level 0 | quiz 0 | solve | back | wait | quiz 1 | solve | tap XBttn", "level screen", false },
+        { "level 0 | quiz 0 | solve | back | wait | quiz 1 | solve | back | back", "level selection", false },
+        // The notification over the level list: the list's branch comes first, the notification waits.
+        { "guessed 2 | play", "main menu", true },
+        { "guessed 2 | play | back", "main menu", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overlapping))]
+    public void One_back_closes_the_screen_on_top_where_two_flags_are_set(string steps, string expected, bool notificationStays)
+    {
+        // Level 2 unlocks at the second right answer (80 % of 2 quizzes, 1.6 rounded).
+        var host = Play.Started(TestCatalogue.Create(2, 3));
+        foreach (var step in steps.Split(" | "))
+            Do(host, step);
+
+        host.Back();
+        host.StepFor(0.5f);
+
+        var m = host.Main;
+        Assert.Equal([expected], Screens.Where(s => s.IsOpen(m)).Select(s => s.Name));
+        Assert.All(Screens, s => Assert.Equal(s.Name == expected, host.Find(s.Panel).ActiveSelf));
+        Assert.False(m.ShopIsOpen);
+        Assert.False(host.Find("GetMoreHPPanel").ActiveSelf);
+        Assert.Equal(notificationStays, m.LvlUnlockedPanIsOpen);
+        Assert.Equal(notificationStays, host.Find("LvlUnlockedPan").ActiveSelf);
+        Assert.Equal(notificationStays, host.Find("BackPanel").ActiveSelf);
+    }
+
+    static void Do(HeadlessHost host, string step)
+    {
+        var (verb, argument) = step.IndexOf(' ') is var space and > 0 ? (step[..space], step[(space + 1)..]) : (step, "");
+        switch (verb)
+        {
+            case "play":
+                host.Tap("PlayBttn");
+                host.StepFor(0.3f);
+                break;
+            case "level":
+                host.OpenLevel(int.Parse(argument, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case "quiz":
+                host.OpenQuiz(int.Parse(argument, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case "solve":
+                host.Solve().StepFor(0.5f);
+                break;
+            case "settings":
+                host.Tap("SettingsBttn");
+                break;
+            case "store":
+                host.Tap("GetMoreHPBttn");
+                host.StepFor(0.3f);
+                break;
+            case "back":
+                host.Back();
+                break;
+            case "tap":
+                Assert.Same(host.Find(argument), host.Tap(argument));
+                break;
+            case "wait":
+                host.StepFor(0.3f);
+                break;
+            case "balance":
+                host.Main.SavePlayerData.Xfloat = float.Parse(argument, System.Globalization.CultureInfo.InvariantCulture) / GameConfig.BalanceScale;
+                host.Main.UpdateProgressStats();
+                break;
+            case "guessed":
+                host.Main.SavePlayerData.GuessedLogos = int.Parse(argument, System.Globalization.CultureInfo.InvariantCulture);
+                break;
+            default:
+                throw new ArgumentException($"unknown step \"{step}\"");
+        }
+    }
+
     [Fact]
     public void A_screen_flag_wins_over_a_pop_up_flag()
     {

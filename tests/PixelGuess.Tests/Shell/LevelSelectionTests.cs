@@ -8,10 +8,33 @@ public class LevelSelectionTests
     [Theory]
     [InlineData(new[] { 15, 18, 21 }, new[] { 0, 12, 26 })]
     [InlineData(new[] { 15, 18, 21, 24, 27, 30 }, new[] { 0, 12, 26, 43, 62, 84 })]
-    public void Thresholds_are_80_percent_of_the_quizzes_before_rounded_half_to_even(int[] levels, int[] thresholds)
+    [InlineData(new[] { 7, 9, 1 }, new[] { 0, 6, 13 })] // 5.6 and 12.8 round up
+    [InlineData(new[] { 2, 1, 1 }, new[] { 0, 2, 2 })] // 1.6 up, 2.4 down
+    public void Thresholds_are_80_percent_of_the_quizzes_before_rounded_to_the_nearest(int[] levels, int[] thresholds)
     {
         var host = Play.Started(TestCatalogue.Create(levels));
         Assert.Equal(thresholds, Enumerable.Range(0, levels.Length).Select(host.Main.UnlockThreshold));
+    }
+
+    [Theory]
+    [InlineData(5, false, "Guess 1 more to unlock")]
+    [InlineData(6, true, "")]
+    public void A_threshold_with_a_fraction_over_a_half_is_rounded_up_before_it_unlocks(int guessed, bool unlocked, string locked)
+    {
+        // 80 % of 7 quizzes is 5.6: the sixth right answer unlocks level 2, the fifth does not.
+        var host = Play.Started(TestCatalogue.Create(7, 9));
+        host.OpenLevel(0).SolveFirst(guessed - 1).OpenQuiz(guessed - 1).Solve();
+        Assert.Equal(unlocked, host.Main.LvlUnlockedPanIsOpen);
+        Assert.Equal(unlocked ? '1' : '0', host.Main.LvlUlockedArray[1]);
+        for (var presses = 0; presses < 3 && !host.Main.ChLevelsIsOpen; presses++)
+        {
+            host.Back();
+            host.StepFor(0.3f);
+        }
+        Assert.True(host.Main.ChLevelsIsOpen);
+        Assert.Equal(unlocked, host.Find("LevelsButtons[1]").Button!.Interactable);
+        if (!unlocked)
+            Assert.Equal(locked, host.Find("GuessToUnlock[1]").Label!.Text);
     }
 
     [Fact]

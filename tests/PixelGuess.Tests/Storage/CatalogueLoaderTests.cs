@@ -56,6 +56,10 @@ public sealed class CatalogueLoaderTests : IDisposable
         ["Name missing"] = (OnAlpha(q => q.Remove("Name")), "level 1, quiz 101 \"\"", "Name is missing"),
         ["clue missing in Russian"] = (OnAlpha(q => q["clue"]!.AsObject().Remove("ru")), Alpha, "clue in \"ru\" is missing"),
         ["clue empty in English"] = (OnAlpha(q => q["clue"]!["en"] = " "), Alpha, "clue in \"en\" is missing"),
+        ["clue that spells the answer"] = (OnAlpha(q => q["clue"]!["en"] = "Greek letters: alphabets."), Alpha,
+            "the clue in \"en\" gives away \"ALPHA\" of the answer (in \"alphabets\")"),
+        ["Russian clue that spells the answer"] = (OnAlpha(q => q["clue"]!["ru"] = "Буква Alpha."), Alpha,
+            "the clue in \"ru\" gives away \"ALPHA\" of the answer (in \"Alpha\")"),
         ["screenshot missing"] = (OnAlpha(q => q.Remove("screenshot")), Alpha, "screenshot is missing"),
         ["picture file missing"] = (OnAlpha(q => q["picture"] = "pictures/none.pix"), Alpha, "picture pictures/none.pix: no such file"),
         ["picture outside the folder"] = (OnAlpha(q => q["picture"] = "../a.pix"), Alpha, "inside the catalogue's folder"),
@@ -151,6 +155,23 @@ public sealed class CatalogueLoaderTests : IDisposable
             Assert.Contains(where + ": ", line);
         Assert.Contains(line, error.Message);
         Assert.Equal(error.Problems, CatalogueLoader.Check(path));
+    }
+
+    [Theory]
+    [InlineData("BALLOON_FIGHT", "A flier with two balloons flaps over the sea.", "BALLOON", "balloons")]
+    [InlineData("THE_LION_KING", "A LION cub roars.", "LION", "LION")]
+    [InlineData("BOMB_JACK", "Collect the bombs;jack", "BOMB", "bombs")]
+    [InlineData("POKEMON_RED", "Catch every Pokémon.", "POKEMON", "Pokémon")]
+    [InlineData("CYBERPUNK_2077", "Night City in 2077.", "2077", "2077")]
+    [InlineData("STAR_WARS:_KNIGHTS", "Джедаи-knights.", "KNIGHTS", "knights")]
+    [InlineData("THE_LION_KING", "Thence a young cub grows up to rule.", null, null)]
+    [InlineData("PAC-MAN", "A man eats dots.", null, null)]
+    [InlineData("BOMB_JACK", "A caped hero near a superbomb.", null, null)]
+    [InlineData("BALLOON_FIGHT", "Воздушные шарики и молнии.", null, null)]
+    public void A_clue_may_not_spell_an_answer_word_of_four_letters_or_its_start(string answer, string clue, string? word, string? clueWord)
+    {
+        var givenAway = CatalogueLoader.ClueGivesAway(answer, clue);
+        Assert.Equal(word is null ? null : (word, clueWord!), givenAway);
     }
 
     [Fact]

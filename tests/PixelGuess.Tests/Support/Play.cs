@@ -33,6 +33,22 @@ public static class Play
         return host;
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, running <paramref name="everyFrame"/> before each
+    /// frame; fails once <paramref name="seconds"/> of game time have passed without it.
+    /// </summary>
+    public static HeadlessHost StepUntil(this HeadlessHost host, Func<bool> done, float seconds, Action? everyFrame = null)
+    {
+        var end = host.Engine.Clock.Time + seconds;
+        while (!done())
+        {
+            Assert.True(host.Engine.Clock.Time < end, $"still waiting after {seconds} s of game time");
+            everyFrame?.Invoke();
+            host.Step();
+        }
+        return host;
+    }
+
     /// <summary>Types the open quiz's answer.</summary>
     public static HeadlessHost Solve(this HeadlessHost host)
     {

@@ -25,6 +25,7 @@ public class ScriptParserTests
         { "wait 1.5", new ScriptCommand(1, ScriptVerb.Wait, Seconds: 1.5f) },
         { "wait 0", new ScriptCommand(1, ScriptVerb.Wait, Seconds: 0f) },
         { "shot out/menu screen.png", new ScriptCommand(1, ScriptVerb.Shot, Target: "out/menu screen.png") },
+        { "mark solved", new ScriptCommand(1, ScriptVerb.Mark, Target: "solved") },
         { "quit", new ScriptCommand(1, ScriptVerb.Quit) },
     };
 
@@ -56,6 +57,7 @@ public class ScriptParserTests
     [InlineData("wait -1", "not \"-1\"")]
     [InlineData("wait NaN", "not \"NaN\"")]
     [InlineData("shot", "shot needs a .png file")]
+    [InlineData("mark", "mark needs a name")]
     [InlineData("quit now", "quit takes no argument")]
     public void Refuses_lines_it_cannot_run_naming_the_line(string line, string message)
     {

@@ -149,7 +149,7 @@ public class ScriptRunnerTests
         var frames = new List<KeyEvent[]>();
         var input = new InputFrame();
 
-        while (!runner.Finished)
+        for (var frame = 0; frame < 10 && !runner.Finished; frame++)
         {
             input.Clear();
             runner.BeforeFrame(input);
@@ -157,6 +157,26 @@ public class ScriptRunnerTests
         }
 
         Assert.Equal([[new KeyEvent(KeyKind.Back)], [new KeyEvent(KeyKind.Character, 'B')]], frames);
+    }
+
+    [Fact]
+    public void A_mark_is_told_once_the_frames_before_it_have_run_and_takes_no_frame_of_its_own()
+    {
+        var scene = new Scene();
+        var marks = new List<(string Name, int Frame)>();
+        var frame = 0;
+        var runner = new ScriptRunner(ScriptParser.Parse(["key A", "mark typed", "key B", "mark done"]), scene.Engine, () => scene.Names,
+            name => marks.Add((name, frame)));
+        var input = new InputFrame();
+
+        for (; frame < 10 && !runner.Finished; frame++)
+        {
+            input.Clear();
+            runner.BeforeFrame(input);
+        }
+
+        Assert.Equal([("typed", 1), ("done", 2)], marks);
+        Assert.Equal(3, frame);
     }
 
     [Fact]
