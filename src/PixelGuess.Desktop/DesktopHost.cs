@@ -89,7 +89,8 @@ public sealed class DesktopHost : IDisposable
         gamesService = new LocalGamesService(Path.Combine(dataDirectory, "save.db"), log);
         // A benchmark run times every save the game makes on its frame path.
         var timed = options.Bench is { Child: BenchKind.Game } ? new TimedStore(store) : null;
-        var services = new GameServices(timed ?? (IKeyValueStore)store, web, gamesService, video, new SystemUrlOpener(log));
+        var services = new GameServices(timed ?? (IKeyValueStore)store, web, gamesService, video, new SystemUrlOpener(log),
+            new SystemCalendar(options.Today), new SystemClipboard());
         game = PixelGuessGame.Create(engine, services, catalogue, main =>
         {
             main.StorePageUrl = options.StorePageUrl ?? main.StorePageUrl;
@@ -100,7 +101,7 @@ public sealed class DesktopHost : IDisposable
         gamesService.Screens = serviceScreens;
         window = new WindowHabits(Path.Combine(dataDirectory, "window.json"), log);
         if (commands is not null)
-            script = new ScriptRunner(commands, engine, ScriptNames, Mark);
+            script = new ScriptRunner(commands, engine, ScriptNames, Mark, () => Raylib.GetClipboardText_() ?? "");
         if (timed is not null)
             bench = new BenchDriver(options.Bench!, engine, () => game.Names, timed, catalogue);
         drawScene = DrawScene;

@@ -19,10 +19,11 @@ public sealed record HostOptions
           --catalogue PATH     quiz catalogue (default: content/catalogue.json beside the program)
           --font PATH.ttf      TrueType font with Latin and Cyrillic letters (default: a system font)
           --script FILE        run an automation script after start-up, one command a line:
-                                 tap NAME | key NAME | wait SECONDS | shot FILE.png | quit
+                                 tap NAME | key NAME | wait SECONDS | shot FILE.png | paste FILE | quit
           --store-url URL      the game's store page (Rate Us, and SURE on the review request)
           --privacy-url URL    the privacy policy online (the game shows its own copy when no browser opens)
           --developer-url URL  the developer's page (More Apps); each URL absolute http or https
+          --today YYYY-MM-DD   for testing: take that date as today (the picture of the day)
           --help               print this and exit
 
         benchmark (the game beside an empty window, both opened by this program):
@@ -54,6 +55,9 @@ public sealed record HostOptions
     public string? PrivacyPolicyUrl { get; init; }
 
     public string? DeveloperPageUrl { get; init; }
+
+    /// <summary>Set by --today: the date the game takes as today, for testing the picture of the day.</summary>
+    public DateOnly? Today { get; init; }
 
     public HostTool Tool { get; init; }
 
@@ -87,6 +91,7 @@ public sealed record HostOptions
                 "--store-url" => options with { StorePageUrl = Address(args, ref i) },
                 "--privacy-url" => options with { PrivacyPolicyUrl = Address(args, ref i) },
                 "--developer-url" => options with { DeveloperPageUrl = Address(args, ref i) },
+                "--today" => options with { Today = Date(Value(args, ref i)) },
                 "--validate" => WithTool(options, HostTool.Validate, OptionalValue(args, ref i), flag),
                 "--export-pictures" => WithTool(options, HostTool.ExportPictures, Value(args, ref i), flag),
                 "--contact-sheet" => WithTool(options, HostTool.ContactSheet, Value(args, ref i), flag),
@@ -138,6 +143,11 @@ public sealed record HostOptions
     /// <summary>An empty value ("") is a mistake in a script or a shell variable, never a path.</summary>
     static string NotBlank(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionsException($"{flag} needs a value, not an empty text") : value;
+
+    static DateOnly Date(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw new OptionsException($"--today needs a date as YYYY-MM-DD, not \"{text}\"");
 
     static int LevelNumber(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 1

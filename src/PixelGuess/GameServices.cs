@@ -8,4 +8,6 @@ public sealed record GameServices(
     IWebRequests Web,
     IGamesService GamesService,
     IRewardedVideo RewardedVideo,
-    IUrlOpener Urls);
+    IUrlOpener Urls,
+    ICalendar? Calendar = null,
+    IClipboard? Clipboard = null);

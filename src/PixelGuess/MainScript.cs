@@ -21,6 +21,8 @@ public sealed partial class MainScript
         GamesService = services.GamesService;
         RewardedVideo = services.RewardedVideo;
         Urls = services.Urls;
+        Calendar = services.Calendar ?? new FixedCalendar(PixelGuess.Daily.DailySchedule.FirstDay.ToDateTime(TimeOnly.MinValue));
+        Clipboard = services.Clipboard ?? new PrivateClipboard();
         Catalogue = catalogue;
         GamesList = catalogue.GamesList;
         LogosInLvlCount = catalogue.LogosInLvlCount;

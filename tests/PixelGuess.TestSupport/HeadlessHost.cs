@@ -17,8 +17,11 @@ public sealed class HeadlessHost
     readonly InputFrame input = new();
 
     HeadlessHost(PixelGuessGame game, MemoryKeyValueStore? memory, IKeyValueStore store, RecordingAudio audio,
-        FakeWebRequests web, RecordingGamesService games, FakeRewardedVideo video, RecordingUrlOpener urls, DebugLog log)
+        FakeWebRequests web, RecordingGamesService games, FakeRewardedVideo video, RecordingUrlOpener urls, DebugLog log,
+        FixedCalendar calendar, PrivateClipboard clipboard)
     {
+        Calendar = calendar;
+        Clipboard = clipboard;
         Game = game;
         Memory = memory;
         Store = store;
@@ -53,9 +56,18 @@ public sealed class HeadlessHost
 
     public DebugLog Log { get; }
 
+    /// <summary>The local date and time the game sees; tests move it.</summary>
+    public FixedCalendar Calendar { get; }
+
+    public PrivateClipboard Clipboard { get; }
+
+    /// <summary>The date the game starts on unless a test says otherwise, a little after noon.</summary>
+    public static readonly DateTime DefaultNow = new(2027, 1, 5, 12, 30, 0);
+
     /// <summary>Builds the game on an in-memory store (or the given one) with fakes for the outside world.</summary>
     public static HeadlessHost Create(Catalogue? catalogue = null, IKeyValueStore? store = null,
-        string systemLanguage = "en", float aspect = View.DesignAspect, Action<MainScript>? configure = null)
+        string systemLanguage = "en", float aspect = View.DesignAspect, Action<MainScript>? configure = null,
+        FixedCalendar? calendar = null)
     {
         var memory = store is null ? new MemoryKeyValueStore() : null;
         var audio = new RecordingAudio();
@@ -66,9 +78,11 @@ public sealed class HeadlessHost
         var games = new RecordingGamesService();
         var video = new FakeRewardedVideo();
         var urls = new RecordingUrlOpener();
-        var services = new GameServices(store ?? memory!, web, games, video, urls);
+        calendar ??= new FixedCalendar(DefaultNow);
+        var clipboard = new PrivateClipboard();
+        var services = new GameServices(store ?? memory!, web, games, video, urls, calendar, clipboard);
         var game = PixelGuessGame.Create(engine, services, catalogue ?? TestCatalogue.Create(), configure);
-        return new HeadlessHost(game, memory, store ?? memory!, audio, web, games, video, urls, log);
+        return new HeadlessHost(game, memory, store ?? memory!, audio, web, games, video, urls, log, calendar, clipboard);
     }
 
     /// <summary>Scene start, then one frame so the frame loop has run once.</summary>

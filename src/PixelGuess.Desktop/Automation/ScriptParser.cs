@@ -8,7 +8,7 @@ public sealed class ScriptException(string message) : Exception(message);
 
 /// <summary>
 /// Reads automation scripts: one command a line (tap NAME, key NAME, pad BUTTON, wait SECONDS,
-/// shot FILE.png, mark NAME, quit); blank lines and lines starting with # are skipped.
+/// shot FILE.png, mark NAME, paste FILE, quit); blank lines and lines starting with # are skipped.
 /// </summary>
 public static class ScriptParser
 {
@@ -54,12 +54,14 @@ public static class ScriptParser
                 return new ScriptCommand(number, ScriptVerb.Shot, Target: Required(number, verb, argument, "a .png file"));
             case "mark":
                 return new ScriptCommand(number, ScriptVerb.Mark, Target: Required(number, verb, argument, "a name"));
+            case "paste":
+                return new ScriptCommand(number, ScriptVerb.Paste, Target: Required(number, verb, argument, "a file"));
             case "quit":
                 if (argument.Length > 0)
                     throw new ScriptException($"line {number}: quit takes no argument");
                 return new ScriptCommand(number, ScriptVerb.Quit);
             default:
-                throw new ScriptException($"line {number}: unknown command \"{verb}\" (commands: tap, key, pad, wait, shot, mark, quit)");
+                throw new ScriptException($"line {number}: unknown command \"{verb}\" (commands: tap, key, pad, wait, shot, mark, paste, quit)");
         }
     }
 

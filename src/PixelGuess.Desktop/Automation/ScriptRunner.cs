@@ -12,12 +12,13 @@ namespace PixelGuess.Desktop.Automation;
 /// so a hidden, covered or disabled object stops the script instead of being clicked.
 /// </summary>
 /// <param name="names">The scene's objects by name, asked anew for each tap since a scene reload replaces them.</param>
+/// <param name="clipboard">The text on the clipboard, for paste.</param>
 /// <param name="marked">
 /// Told the name of each mark the script reaches, once every frame before it has run: a watcher
 /// outside (a test that kills the game at that moment) learns the game has got there.
 /// </param>
 public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, GameEngine engine, Func<IReadOnlyDictionary<string, Node>> names,
-    Action<string>? marked = null)
+    Action<string>? marked = null, Func<string>? clipboard = null)
 {
     int next;
     double waitUntil = double.NaN;
@@ -65,6 +66,10 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, GameEngi
                     next++;
                     marked?.Invoke(command.Target);
                     continue;
+                case ScriptVerb.Paste:
+                    next++;
+                    Paste(command);
+                    continue;
                 case ScriptVerb.Quit:
                     next++;
                     QuitRequested = true;
@@ -81,6 +86,19 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, GameEngi
         PendingShot = null;
         if (capture(path) is { } error)
             Failure = $"shot {path}: {error}";
+    }
+
+    /// <summary>Writes the text on the clipboard to the command's file, as a paste into an editor would.</summary>
+    void Paste(ScriptCommand command)
+    {
+        try
+        {
+            File.WriteAllText(command.Target, clipboard?.Invoke() ?? "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = $"line {command.Line}: paste {command.Target}: {e.Message}";
+        }
     }
 
     void Tap(ScriptCommand command, InputFrame input)

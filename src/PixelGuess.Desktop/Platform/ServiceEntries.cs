@@ -33,10 +33,29 @@ public static class ServiceEntries
         new(levels, TextTable.Of(TextId.LeaderboardLevels)),
     ];
 
-    /// <summary>The entries the game's controller names.</summary>
-    public static IReadOnlyList<AchievementEntry> Achievements(MainScript m) => Achievements(m.WelcomeAchievement, m.AchievementsG, m.AchievementsLvls);
+    /// <summary>The picture of the day's achievements: the first one solved, and one per streak of <paramref name="marks"/> days.</summary>
+    public static IReadOnlyList<AchievementEntry> DailyAchievements(string first, IReadOnlyList<string> streaks, IReadOnlyList<int> marks)
+    {
+        var entries = new List<AchievementEntry>
+        {
+            new(first, TextTable.Of(TextId.AchievementFirstDaily), TextTable.Of(TextId.AchievementFirstDailyText)),
+        };
+        for (var i = 0; i < streaks.Count && i < marks.Count; i++)
+            entries.Add(new(streaks[i], With(TextId.AchievementDailyStreak, marks[i]), With(TextId.AchievementDailyStreakText, marks[i])));
+        return entries;
+    }
 
-    public static IReadOnlyList<LeaderboardEntry> Leaderboards(MainScript m) => Leaderboards(m.AGGleaderBoard, m.AHPleaderBoard, m.ALCleaderBoard);
+    /// <summary>The entries the game's controller names: the levels' and then the daily's.</summary>
+    public static IReadOnlyList<AchievementEntry> Achievements(MainScript m) =>
+        Achievements(m.WelcomeAchievement, m.AchievementsG, m.AchievementsLvls)
+            .Concat(DailyAchievements(m.FirstDailyAchievement, m.DailyStreakAchievements, MainScript.DailyStreakMarks))
+            .DistinctBy(e => e.Id).Where(e => e.Id.Length > 0).ToArray();
+
+    public static IReadOnlyList<LeaderboardEntry> Leaderboards(MainScript m) =>
+    [
+        .. Leaderboards(m.AGGleaderBoard, m.AHPleaderBoard, m.ALCleaderBoard),
+        new(m.DailyStreakLeaderBoard, TextTable.Of(TextId.LeaderboardDailyStreak)),
+    ];
 
     /// <summary>Both languages of the text with its number filled in.</summary>
     static Bilingual With(TextId id, int n) => new(TextTable.Format(id, "en", n), TextTable.Format(id, "ru", n));

@@ -41,7 +41,8 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
 
     Sprite? Load(string key)
     {
-        var path = Path.Combine(contentRoot, key);
+        var pixelated = PixelatedPicture.TryRead(key, out var picture, out var blocks);
+        var path = Path.Combine(contentRoot, pixelated ? picture : key);
         try
         {
             if (!File.Exists(path))
@@ -49,7 +50,9 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
                 log.Warn($"sprite {key}: no file {path}");
                 return null;
             }
-            var texture = path.EndsWith(".pix", StringComparison.OrdinalIgnoreCase) ? FromGrid(PixelGrid.Load(path)) : FromImageFile(path);
+            var grid = path.EndsWith(".pix", StringComparison.OrdinalIgnoreCase);
+            var texture = pixelated ? FromBlocks(path, grid, blocks)
+                : grid ? FromGrid(PixelGrid.Load(path)) : FromImageFile(path);
             if (texture.Id == 0)
             {
                 log.Warn($"sprite {key}: {path} could not be read as a picture");
@@ -67,12 +70,37 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
         }
     }
 
-    static Texture2D FromGrid(PixelGrid grid)
+    static Texture2D FromGrid(PixelGrid grid) => FromPixels(grid.Rgba, grid.Width, grid.Height);
+
+    static Texture2D FromPixels(byte[] rgba, int width, int height)
     {
-        fixed (byte* data = grid.Rgba)
+        fixed (byte* data = rgba)
         {
-            var image = new Image { Data = data, Width = grid.Width, Height = grid.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    /// <summary>The picture as a few blocks of its average colours, one texel each, drawn large with sharp edges.</summary>
+    static Texture2D FromBlocks(string path, bool grid, int blocks)
+    {
+        if (grid)
+        {
+            var pixels = PixelGrid.Load(path);
+            return FromPixels(PixelatedPicture.Blocks(pixels.Rgba, pixels.Width, pixels.Height, blocks), blocks, blocks);
+        }
+        var image = Raylib.LoadImage(path);
+        if (image.Data is null)
+            return default;
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            return FromPixels(PixelatedPicture.Blocks(source, image.Width, image.Height, blocks), blocks, blocks);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

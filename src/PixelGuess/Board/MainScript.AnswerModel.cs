@@ -46,7 +46,21 @@ public sealed partial class MainScript
         progressLive = !(ChGame < GuessedGArray.Length && GuessedGArray[ChGame] == '1');
         GameImg.Sprite = CrntG.GameImg;
         GameImgShadow.Image!.Sprite = CrntG.GameImg;
+        BuildAnswerBoard();
 
+        RefreshHintButtons();
+        SyncOpenButtons(GuessedGArray[ChGame] == '1');
+        QuizGenerated = true;
+        if (Develop && CharsTestT.Length >= 2)
+        {
+            CharsTestT[0].Label!.Text = CrntG.answer;
+            CharsTestT[1].Label!.Text = CrntG.letters;
+        }
+    }
+
+    /// <summary>The open quiz's slot model, answer rows, glyphs and letter-button grid, from <see cref="TempCharPool"/>.</summary>
+    void BuildAnswerBoard()
+    {
         var answer = TempCharPool.GameName;
         var glyphCount = 0;
         foreach (var c in answer)
@@ -61,15 +75,6 @@ public sealed partial class MainScript
 
         LayOutAnswer(answer);
         PlaceLetterButtons();
-
-        RefreshHintButtons();
-        SyncOpenButtons(GuessedGArray[ChGame] == '1');
-        QuizGenerated = true;
-        if (Develop && CharsTestT.Length >= 2)
-        {
-            CharsTestT[0].Label!.Text = CrntG.answer;
-            CharsTestT[1].Label!.Text = CrntG.letters;
-        }
     }
 
     public void CreateCharsPool()

@@ -153,7 +153,7 @@ public sealed partial class MainScript
         for (var k = 0; k < AnswerLettersCount; k++)
         {
             var slot = LetterPoleScripts[k];
-            if (GuessedGArray[ChGame] != '1')
+            if (!OpenQuizGuessed)
             {
                 LetterPoles[k].Show();
                 LetterPoles[k].Button!.Interactable = true;
@@ -199,8 +199,8 @@ public sealed partial class MainScript
     /// <summary>Keys typed while the quiz opens, entered in order once its letter buttons are in.</summary>
     readonly Queue<KeyEvent> typedDuringOpening = new();
 
-    /// <summary>Whether the open quiz's board is still coming in (the tap blocker is up).</summary>
-    bool QuizOpening => QuizIsOpen && ClicklessPan.ActiveSelf;
+    /// <summary>Whether the open board is still coming in, or taking back a wrong daily answer (the tap blocker is up).</summary>
+    bool QuizOpening => BoardTakesKeys && ClicklessPan.ActiveSelf;
 
     /// <summary>
     /// Typing on the quiz screen: a letter or digit taps the first shown, unused letter button with
@@ -211,7 +211,7 @@ public sealed partial class MainScript
     /// </summary>
     bool OnBoardKey(KeyEvent key)
     {
-        if (!QuizIsOpen)
+        if (!BoardTakesKeys)
             return false;
         if (QuizOpening)
         {
@@ -228,7 +228,7 @@ public sealed partial class MainScript
     {
         while (typedDuringOpening.TryDequeue(out var key))
         {
-            if (QuizIsOpen)
+            if (BoardTakesKeys)
                 EnterKey(key);
         }
     }

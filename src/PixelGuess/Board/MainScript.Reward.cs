@@ -28,6 +28,11 @@ public sealed partial class MainScript
             if (!CharIsCorrect[i])
                 wrong++;
         }
+        if (dailyBoardUp)
+        {
+            JudgeDaily(right: wrong == 0);
+            return;
+        }
         if (wrong != 0)
         {
             Uncorrect();

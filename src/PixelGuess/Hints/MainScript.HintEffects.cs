@@ -3,6 +3,7 @@ using PixelGuess.Board;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
 using PixelGuess.Services;
+using PixelGuess.Storage;
 
 namespace PixelGuess;
 
@@ -265,14 +266,20 @@ public sealed partial class MainScript
     /// <summary>The clue panel with the open quiz's clue sentence, in the current language where it has one.</summary>
     void ShowClue()
     {
-        var clue = CrntG.Clue;
-        var language = SaveGameData.Language == "ru" ? "ru" : "en";
-        var other = language == "ru" ? "en" : "ru";
-        ClueText.Text = clue.TryGetValue(language, out var text) && !string.IsNullOrWhiteSpace(text) ? text
-            : clue.TryGetValue(other, out text) && !string.IsNullOrWhiteSpace(text) ? text
-            : TextTable.Get(TextId.NoClue, language);
+        ClueText.Text = ClueSentence(CrntG);
         CluePanel.Show();
         ClueIsOpen = true;
+    }
+
+    /// <summary>A quiz's clue sentence in the current language, else in the other, else the note that it has none.</summary>
+    string ClueSentence(QuizSpace quiz)
+    {
+        var clue = quiz.Clue;
+        var language = SaveGameData.Language == "ru" ? "ru" : "en";
+        var other = language == "ru" ? "en" : "ru";
+        return clue.TryGetValue(language, out var text) && !string.IsNullOrWhiteSpace(text) ? text
+            : clue.TryGetValue(other, out text) && !string.IsNullOrWhiteSpace(text) ? text
+            : TextTable.Get(TextId.NoClue, language);
     }
 
     /// <summary>The clue panel's close button: back to the quiz, as Back does.</summary>

@@ -13,4 +13,8 @@ public static class GameServiceIds
     public const string achievement_3_level_completed = "pixelguess.achievement.level_3";
     public const string achievement_4_level_completed = "pixelguess.achievement.level_4";
     public const string achievement_5_level_completed = "pixelguess.achievement.level_5";
+    public const string leaderboard_best_daily_streak = "pixelguess.leaderboard.daily_streak";
+    public const string achievement_first_daily = "pixelguess.achievement.daily_first";
+    public const string achievement_daily_streak_7 = "pixelguess.achievement.daily_streak_7";
+    public const string achievement_daily_streak_30 = "pixelguess.achievement.daily_streak_30";
 }

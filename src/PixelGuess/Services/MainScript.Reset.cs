@@ -68,7 +68,11 @@ public sealed partial class MainScript
         SavePlayerData.ALC = player.ALC;
 
         // Past any cooldown, and as one change: a crash keeps the old store or the new one, never an empty one.
-        ReplaceStoreNow(new StoreWrite(GameDataExistKey, "Y"), new StoreWrite(PlayerDataExistKey, "Y"));
+        // The daily history stays, as the all-time totals do.
+        var writes = new List<StoreWrite> { new(GameDataExistKey, "Y"), new(PlayerDataExistKey, "Y") };
+        if (SaveDailyData.Days.Count > 0 || Store.HasKey(DailyKey))
+            writes.Add(DailyWrite());
+        ReplaceStoreNow([.. writes]);
 
         // The shared video object outlives the scene; the old controller must not hear its rewards.
         if (RewardedAd is not null)

@@ -23,6 +23,8 @@ public sealed partial class MainScript
         ApplyFixedTexts(SaveGameData.Language);
         // Texts with numbers are written when their screen opens; the screens shown now write theirs again.
         RewriteLevelTexts();
+        if (DailyBttnStateText is not null)
+            RefreshDailyButton();
     }
 
     void ApplyFixedTexts(string language)

@@ -141,6 +141,51 @@ public enum TextId
     LeaderboardGuessed,
     LeaderboardHintPoints,
     LeaderboardLevels,
+
+    /// <summary>The main menu's daily button and the state of today's picture under its caption.</summary>
+    DailyButton,
+    DailyStateNew,
+
+    /// <summary>Today's picture in play: try {0} of {1}.</summary>
+    DailyTry,
+
+    /// <summary>Today's picture solved: {0} is the streak.</summary>
+    DailyStateSolved,
+    DailyStateLost,
+
+    /// <summary>The daily screen's result: headline, tries {0} of {1}, streaks {0} and best {1}.</summary>
+    DailySolvedHeadline,
+    DailyLostHeadline,
+    DailyTriesUsed,
+    DailyStreaks,
+
+    /// <summary>The time to the next picture: {0} hours, {1} minutes.</summary>
+    DailyNext,
+    DailyNextReady,
+    DailyShareBttn,
+    DailyCopied,
+    DailyArchiveBttn,
+    DailyArchiveTitle,
+    DailyArchiveNote,
+    DailyArchiveEmpty,
+    DailyArchivePlay,
+
+    /// <summary>The clock shows a date before the last daily played ({0}).</summary>
+    DailySetBack,
+    DailyNoQuiz,
+
+    /// <summary>The result to share: date {0}, tries {1} of {2}, marks {3}, streak {4}.</summary>
+    DailyShare,
+
+    /// <summary>The result of an archive day to share: date {0}, tries {1} of {2}, marks {3}.</summary>
+    DailyShareArchive,
+    AchievementFirstDaily,
+    AchievementFirstDailyText,
+
+    /// <summary>An achievement for a streak of {0} days.</summary>
+    AchievementDailyStreak,
+    AchievementDailyStreakText,
+    LeaderboardDailyStreak,
 }
 
 /// <summary>
@@ -269,6 +314,35 @@ public static class TextTable
         [TextId.LeaderboardGuessed] = new("Guessed video games", "Угаданные видеоигры"),
         [TextId.LeaderboardHintPoints] = new("Earned hint points", "Заработанные очки подсказок"),
         [TextId.LeaderboardLevels] = new("Completed levels", "Пройденные уровни"),
+        [TextId.DailyButton] = new("DAILY PICTURE", "КАРТИНКА ДНЯ"),
+        [TextId.DailyStateNew] = new("New today!", "Новая сегодня!"),
+        [TextId.DailyTry] = new("Try {0} of {1}", "Попытка {0} из {1}"),
+        [TextId.DailyStateSolved] = new("✓ Solved · streak {0}", "✓ Угадано · серия {0}"),
+        [TextId.DailyStateLost] = new("Not guessed today", "Сегодня не угадано"),
+        [TextId.DailySolvedHeadline] = new("SOLVED!", "УГАДАНО!"),
+        [TextId.DailyLostHeadline] = new("OUT OF TRIES", "ПОПЫТКИ КОНЧИЛИСЬ"),
+        [TextId.DailyTriesUsed] = new("Tries: {0}/{1}", "Попытки: {0}/{1}"),
+        [TextId.DailyStreaks] = new("Streak {0} · Best {1}", "Серия {0} · Рекорд {1}"),
+        [TextId.DailyNext] = new("Next picture in {0} h {1} min", "Следующая картинка через {0} ч {1} мин"),
+        [TextId.DailyNextReady] = new("A new picture is ready", "Новая картинка уже готова"),
+        [TextId.DailyShareBttn] = new("Copy result", "Копировать результат"),
+        [TextId.DailyCopied] = new("Copied!", "Скопировано!"),
+        [TextId.DailyArchiveBttn] = new("Archive", "Архив"),
+        [TextId.DailyArchiveTitle] = new("ARCHIVE", "АРХИВ"),
+        [TextId.DailyArchiveNote] = new("Earlier days count in your history, not in the streak, and earn no points.",
+            "Прошлые дни идут в историю, но не в серию, и не приносят очков."),
+        [TextId.DailyArchiveEmpty] = new("No earlier days yet.", "Прошлых дней пока нет."),
+        [TextId.DailyArchivePlay] = new("Play", "Играть"),
+        [TextId.DailySetBack] = new("The clock shows a day before your last daily picture ({0}), so nothing can change today.",
+            "Часы показывают день раньше последней картинки дня ({0}), поэтому сегодня ничего не изменится."),
+        [TextId.DailyNoQuiz] = new("This picture is no longer in the game.", "Этой картинки больше нет в игре."),
+        [TextId.DailyShare] = new("PixelGuess daily {0}: {1}/{2} {3} streak {4}", "PixelGuess, картинка дня {0}: {1}/{2} {3} серия {4}"),
+        [TextId.DailyShareArchive] = new("PixelGuess daily {0} (archive): {1}/{2} {3}", "PixelGuess, картинка дня {0} (архив): {1}/{2} {3}"),
+        [TextId.AchievementFirstDaily] = new("Picture of the day", "Картинка дня"),
+        [TextId.AchievementFirstDailyText] = new("Solve your first daily picture", "Угадайте первую картинку дня"),
+        [TextId.AchievementDailyStreak] = new("{0} days in a row", "{0} дней подряд"),
+        [TextId.AchievementDailyStreakText] = new("Solve the daily picture {0} days in a row", "Угадывайте картинку дня {0} дней подряд"),
+        [TextId.LeaderboardDailyStreak] = new("Best daily streak", "Лучшая серия картинок дня"),
     };
 
     /// <summary>Whether the game has texts in that language.</summary>

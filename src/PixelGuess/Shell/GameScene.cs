@@ -55,10 +55,13 @@ public sealed partial class GameScene
         // level screen, so the zoom mask grows over the level screen before it makes way.
         BuildMainMenu(root);
         BuildSettings(root);
+        // The daily screen lies under the quiz screen, whose board it borrows; its archive covers both.
+        BuildDailyScreen(root);
         BuildQuizScreen(root);
         BuildResultPanel(root);
         BuildLevelScreen(root);
         BuildLevelSelection(root);
+        BuildDailyArchive(root);
         BuildTopBar(root);
         BuildPopUps(root);
         m.ClicklessPan = Blocker("ClicklessPan", root);
@@ -101,11 +104,12 @@ public sealed partial class GameScene
         Fixed(Text("RatingText", rating, 0, 0, 1.5f, 0.8f, "", 0.24f), TextId.Leaders);
         var awards = ButtonNode("AchievemensBttn", menu, 1.65f, row, 1.55f, 0.85f, Palette.PanelLight, 0.2f, m.OnClickAchievemensBttn);
         Fixed(Text("AchievemensText", awards, 0, 0, 1.5f, 0.8f, "", 0.24f), TextId.Awards);
+        BuildDailyButton(menu);
 
         var dev0 = Named(new Node("CharsTestT[0]"), menu.Parent!);
         var dev1 = Named(new Node("CharsTestT[1]"), menu.Parent!);
-        Place(dev0, 0, -3.85f, 5.4f, 0.3f);
-        Place(dev1, 0, -4.15f, 5.4f, 0.3f);
+        Place(dev0, 0, -4.6f, 5.4f, 0.3f);
+        Place(dev1, 0, -4.85f, 5.4f, 0.3f);
         dev0.Label = new Label { FontSize = 0.22f, Color = Palette.Gold };
         dev1.Label = new Label { FontSize = 0.22f, Color = Palette.Gold };
         m.CharsTestT = [dev0, dev1];
@@ -260,6 +264,8 @@ public sealed partial class GameScene
         var hints = MainScript.Hints;
         m.HintPriceTexts = new Label[hints.Length];
         m.HintButtons = new Node[hints.Length];
+        // One parent, so the daily screen can leave the whole bar out.
+        var bar = m.HintBar = Named(new Node("HintBar"), pan);
         var pitch = Layout.HintBar.Pitch(hints.Length);
         var width = pitch - Layout.HintBar.Gap;
         for (var h = 0; h < hints.Length; h++)
@@ -267,7 +273,7 @@ public sealed partial class GameScene
             var hint = hints[h];
             var name = hint.Button!;
             var x = (h - (hints.Length - 1) / 2f) * pitch;
-            var button = m.HintButtons[h] = ButtonNode(name, pan, x, Layout.HintBar.Y, width, Layout.HintBar.ButtonHeight, Palette.PanelLight, 0.18f,
+            var button = m.HintButtons[h] = ButtonNode(name, bar, x, Layout.HintBar.Y, width, Layout.HintBar.ButtonHeight, Palette.PanelLight, 0.18f,
                 () => m.OnClickHintButton(hint.Id));
             Fixed(Text(name + "Text", button, 0, 0.13f, width, 0.36f, "", 0.2f), hint.Caption);
             Panel(name + "Coin", button, -0.26f, -0.15f, 0.14f, 0.14f, Palette.Gold, 0.07f);

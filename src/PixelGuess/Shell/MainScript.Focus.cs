@@ -53,6 +53,10 @@ public sealed partial class MainScript
     internal Node? FirstFocusButton() =>
         PrivacyAcceptionPan.ActiveSelf ? Named("AcceptPP") : RowOnTop()?.FirstButton?.Invoke(this);
 
+    /// <summary>On the daily screen: its first free letter while its board is played, then sharing the result, or the archive.</summary>
+    Node? DailyFirstButton() => DailyBoardPlaying ? FirstFreeLetter()
+        : DailyScreen.ShareBttn.ActiveSelf ? DailyScreen.ShareBttn : DailyScreen.ArchiveBttn;
+
     Node? NextOrPrevious() => NextBttn.ActiveInHierarchy && NextBttnButton.Button!.Interactable ? NextBttnButton : PrevBttnButton;
 
     Node? Named(string name) => SceneNames.TryGetValue(name, out var node) ? node : null;

@@ -37,6 +37,13 @@ public sealed partial class MainScript
     static readonly ScreenRow LevelSelectionScreen = new("level selection", ScreenLayer.Screen, m => m.ChLevelsPan, m => ref m.ChLevelsIsOpen)
     { Back = m => m.CloseLevelSelection(), FirstButton = m => m.FirstUnlockedLevel() };
 
+    static readonly ScreenRow DailyArchiveRow = new("daily archive", ScreenLayer.Screen, m => m.DailyArchivePan, m => ref m.DailyArchiveIsOpen)
+    { Back = m => m.CloseDailyArchive(), FirstButton = m => m.DailyArchiveScreen.Days.FirstOrDefault() };
+
+    // Before the quiz screen: the daily screen shows the quiz screen's board over it.
+    static readonly ScreenRow DailyRow = new("daily screen", ScreenLayer.Screen, m => m.DailyPan, m => ref m.DailyIsOpen)
+    { Back = m => m.CloseDaily(), FirstButton = m => m.DailyFirstButton() };
+
     static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen)
     { FirstButton = m => m.Named("PlayBttn") };
 
@@ -79,7 +86,7 @@ public sealed partial class MainScript
     /// </summary>
     public static readonly ScreenRow[] Screens =
     [
-        ResultScreen, LevelScreen, SettingsScreen, LevelSelectionScreen, MenuScreen,
+        ResultScreen, LevelScreen, SettingsScreen, LevelSelectionScreen, DailyArchiveRow, DailyRow, MenuScreen,
         UnlockedPopUp, QuizScreen,
         ShopPopUp, FeedbackPopUp, NotEnoughPopUp, ConfirmationPopUp, CluePopUp, PicturePopUp, ResetPopUp, PolicyPopUp,
     ];

@@ -90,6 +90,7 @@ public sealed partial class MainScript
         LvlUnlockedPanStartScale = LvlUnlockedPan.LocalScale;
         UpdateProgressStats();
         ApplyLanguageTexts();
+        StartDaily();
         StartWatcher(Updater());
 
         Log.Log(SavePlayerData.LvlUlocked);

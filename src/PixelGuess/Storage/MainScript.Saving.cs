@@ -67,6 +67,7 @@ public sealed partial class MainScript
         if (!playerKept)
             RebuildPlayerFromMarks();
         PadUnlockString();
+        LoadDaily();
     }
 
     /// <summary>Writes the game record, at most once per cooldown; a write asked for during one is made when it ends.</summary>

@@ -33,6 +33,9 @@ public static class SaveCodec
     /// <summary>The progress record as compact JSON.</summary>
     public static string ToJson(SaveProgressToJson record) => JsonSerializer.Serialize(record, Options);
 
+    /// <summary>The daily history as compact JSON.</summary>
+    public static string ToJson(SaveDailyToJson record) => JsonSerializer.Serialize(record, Options);
+
     /// <summary>The UTF-8 bytes of <paramref name="json"/> as uppercase hex digits, no separators.</summary>
     public static string ToHex(string json) => Convert.ToHexString(StrictUtf8.GetBytes(json));
 
@@ -61,6 +64,10 @@ public static class SaveCodec
     /// <summary>Reads a progress record; on failure <paramref name="record"/> holds the defaults.</summary>
     public static bool TryReadProgress(string? json, out SaveProgressToJson record, out string problem) =>
         TryReadRecord(json, ProgressProblem, out record, out problem);
+
+    /// <summary>Reads the daily history; on failure <paramref name="record"/> holds an empty history.</summary>
+    public static bool TryReadDaily(string? json, out SaveDailyToJson record, out string problem) =>
+        TryReadRecord(json, Daily.DailyRules.Problem, out record, out problem);
 
     /// <summary>The one reader of every record: strict JSON, then the record's own checks; the defaults on any failure.</summary>
     static bool TryReadRecord<T>(string? json, Func<T, string?> check, out T record, out string problem)

@@ -80,6 +80,8 @@ public class KeyboardPlayTests
         }, "FeedSureBttn"),
         ["settings"] = (() => Menu().Pad(PadButton.Start), "LangSwitch"),
         ["reset question"] = (() => Menu().Pad(PadButton.Start).Press("ResetBttn"), "ResetNoBttn"),
+        ["daily screen"] = (() => Settle(Menu().Press("DailyBttn"), 1.2f), "LetterButtons[0]"),
+        ["daily archive"] = (() => Settle(Settle(Menu().Press("DailyBttn"), 1.2f).Press("DailyArchiveBttn")), "DailyArchiveDays[0]"),
         ["privacy policy"] = (() => { var h = Menu().Pad(PadButton.Start); h.Urls.Browser = false; return Settle(h.Press("PrivacyPolicyBttn")); }, "PolicyXBttn"),
     };
 

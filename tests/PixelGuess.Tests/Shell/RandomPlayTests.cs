@@ -34,6 +34,12 @@ public class RandomPlayTests(ITestOutputHelper output)
         public sealed record PauseAndReload : Act;
         public sealed record Kill : Act;
         public sealed record Rest : Act;
+
+        /// <summary>A full wrong answer on the open board (a decoy first), typed with a gap of frames between letters.</summary>
+        public sealed record TypeWrong(int Gap) : Act;
+
+        /// <summary>The computer's date moves by that many days (back, too: a clock set back).</summary>
+        public sealed record ClockBy(int Days) : Act;
     }
 
     static Catalogue SmallCatalogue() => TestCatalogue.Create(3, 3, 4);
@@ -85,7 +91,8 @@ public class RandomPlayTests(ITestOutputHelper output)
     }
 
     // Buttons that lead further into the game are tapped more often, so runs get as far as unlocking levels.
-    static readonly string[] Onward = ["PlayBttn", "LevelsButtons", "LogosCells", "NextBttnButton", "PrevBttnButton", "GoToLvlBttn", "AcceptPP"];
+    static readonly string[] Onward = ["PlayBttn", "LevelsButtons", "LogosCells", "NextBttnButton", "PrevBttnButton", "GoToLvlBttn", "AcceptPP",
+        "DailyBttn", "DailyArchiveBttn", "DailyArchiveDays", "DailyShareBttn"];
 
     // Presses come up as often as moves, so runs go somewhere by keys alone too.
     static readonly KeyKind[] FocusKeys =
@@ -97,8 +104,9 @@ public class RandomPlayTests(ITestOutputHelper output)
     static Act Choose(Random random, World world)
     {
         var roll = random.Next(100);
-        if (world.Host.Main.QuizIsOpen && roll < 30)
-            return new Act.TypeAnswer(random.Next(3));
+        var board = world.Host.Main.QuizIsOpen || world.Host.Main.DailyBoardPlaying;
+        if (board && roll < 30)
+            return world.Host.Main.DailyBoardPlaying && random.Next(3) > 0 ? new Act.TypeWrong(random.Next(3)) : new Act.TypeAnswer(random.Next(3));
         if (roll < 45)
         {
             var targets = world.Tappable();
@@ -124,7 +132,9 @@ public class RandomPlayTests(ITestOutputHelper output)
             return new Act.Kill();
         if (roll < 77)
             return new Act.Rest();
-        if (roll < 90)
+        if (roll < 79)
+            return new Act.ClockBy(random.Next(4) == 0 ? -random.Next(1, 3) : random.Next(1, 3));
+        if (roll < 92)
             return new Act.FocusKey(FocusKeys[random.Next(FocusKeys.Length)]);
         return new Act.Frames(random.Next(4) == 0 ? random.Next(30, 120) : random.Next(0, 8));
     }
@@ -182,13 +192,14 @@ public class RandomPlayTests(ITestOutputHelper output)
     {
         readonly Catalogue catalogue;
         readonly MemoryKeyValueStore store = new();
+        readonly PixelGuess.Platform.FixedCalendar calendar = new(HeadlessHost.DefaultNow);
         int mostGuessed;
         char[] unlocked = [];
 
         public World(Catalogue catalogue)
         {
             this.catalogue = catalogue;
-            Host = HeadlessHost.Create(catalogue, store).Start();
+            Host = HeadlessHost.Create(catalogue, store, calendar: calendar).Start();
         }
 
         public HeadlessHost Host { get; private set; }
@@ -259,10 +270,23 @@ public class RandomPlayTests(ITestOutputHelper output)
                     break;
                 case Act.PauseAndReload:
                     Host.Game.Pause(true);
-                    Host = HeadlessHost.Create(catalogue, store).Start();
+                    Host = HeadlessHost.Create(catalogue, store, calendar: calendar).Start();
+                    break;
+                case Act.TypeWrong type:
+                    foreach (var c in Support.Play.WrongAnswer(M.CrntG))
+                    {
+                        Host.QueueKey(new KeyEvent(KeyKind.Character, c));
+                        for (var g = 0; g < type.Gap; g++)
+                            Host.Step();
+                    }
+                    Host.Step();
+                    break;
+                case Act.ClockBy clock:
+                    calendar.LocalNow = calendar.LocalNow.AddDays(clock.Days);
+                    Host.Step();
                     break;
                 case Act.Kill:
-                    Host = HeadlessHost.Create(catalogue, store).Start();
+                    Host = HeadlessHost.Create(catalogue, store, calendar: calendar).Start();
                     break;
                 case Act.Rest:
                     for (var f = 0; f < 4 * 60; f++)
@@ -327,7 +351,22 @@ public class RandomPlayTests(ITestOutputHelper output)
             CheckSlots();
             CheckCounts();
             CheckScreens();
+            CheckDaily();
             Keys.FocusIsSound(Host);
+        }
+
+        /// <summary>The daily history is sound and every change of it is in the store already; the board is the daily's or whole.</summary>
+        void CheckDaily()
+        {
+            var daily = M.SaveDailyData;
+            That(PixelGuess.Daily.DailyRules.Problem(daily) is null, $"the daily history is unsound: {PixelGuess.Daily.DailyRules.Problem(daily)}");
+            if (daily.Days.Count > 0)
+                That(store.GetString("DY") == SaveCodec.ToJson(daily), "the daily history in memory is not the one in the store");
+            var hintBar = Host.Find("HintBar").ActiveSelf;
+            if (M.DailyBoardPlaying && M.DailyIsOpen)
+                That(!hintBar && !Host.Find("GameImgShadow").ActiveSelf, "the daily board shows the level board's hint bar or picture");
+            if (M.QuizIsOpen)
+                That(hintBar && Host.Find("GameImgShadow").ActiveInHierarchy, "a level quiz lacks its hint bar or picture");
         }
 
         void CheckSlots()
@@ -391,7 +430,8 @@ public class RandomPlayTests(ITestOutputHelper output)
                 That(Host.Find(panel).ActiveInHierarchy, $"{panel} is marked open but hidden");
             // A screen's panel is shown only while it is open, while a pop-up covers it, or while a quiz opens over it.
             var covered = openPopUps.Length > 0 || Host.Find("ClicklessPan").ActiveSelf;
-            That(covered || !Host.Find("GamePanel").ActiveSelf || M.QuizIsOpen || M.GreatIsOpen, "the quiz screen shows through another screen");
+            That(covered || !Host.Find("GamePanel").ActiveSelf || M.QuizIsOpen || M.GreatIsOpen || M.DailyIsOpen, "the quiz screen shows through another screen");
+            That(covered || !Host.Find("DailyPan").ActiveSelf || M.DailyIsOpen, "the daily screen is shown but not open");
             That(covered || !Host.Find("LogosPan").ActiveSelf || M.LevelIsOpen, "the level screen is shown but not open");
             That(covered || !Host.Find("GreatPanel").ActiveSelf || M.GreatIsOpen, "the result panel is shown but not open");
             That(openPopUps.Length <= 1, $"two pop-ups open: {string.Join(", ", openPopUps.Select(p => p.Panel))}");

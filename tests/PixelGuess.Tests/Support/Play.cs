@@ -8,10 +8,12 @@ namespace PixelGuess.Tests.Support;
 /// <summary>Short ways through the game for tests: accepted start, a level, a quiz, an answer.</summary>
 public static class Play
 {
-    /// <summary>A started game past the privacy panel, on the main menu.</summary>
-    public static HeadlessHost Started(Catalogue? catalogue = null, IKeyValueStore? store = null, string language = "en")
+    /// <summary>A started game past the privacy panel, on the main menu; <paramref name="today"/> as "yyyy-MM-dd", at 12:30.</summary>
+    public static HeadlessHost Started(Catalogue? catalogue = null, IKeyValueStore? store = null, string language = "en", string? today = null)
     {
-        var host = HeadlessHost.Create(catalogue, store, language).Start();
+        var calendar = today is null ? null
+            : new FixedCalendar(DateOnly.ParseExact(today, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture).ToDateTime(new TimeOnly(12, 30)));
+        var host = HeadlessHost.Create(catalogue, store, language, calendar: calendar).Start();
         if (host.Find("PrivacyAcceptionPan").ActiveSelf)
             host.Tap("AcceptPP");
         return host;
@@ -55,6 +57,33 @@ public static class Play
         host.Type(new string(AnswerNotation.Letters(host.Main.CrntG.answer)));
         host.StepFor(0.2f);
         return host;
+    }
+
+    /// <summary>Opens today's picture from the main menu and steps until its board is in.</summary>
+    public static HeadlessHost OpenDaily(this HeadlessHost host)
+    {
+        host.Tap("DailyBttn");
+        host.StepFor(1.2f);
+        return host;
+    }
+
+    /// <summary>Types a wrong answer on the open board (a decoy in the first slot) and steps until its letters are back.</summary>
+    public static HeadlessHost AnswerWrong(this HeadlessHost host)
+    {
+        host.Type(WrongAnswer(host.Main.CrntG));
+        host.StepFor(0.8f);
+        return host;
+    }
+
+    /// <summary>The answer's letters with the first one swapped for a letter of the pool the answer does not use up.</summary>
+    public static string WrongAnswer(QuizSpace quiz)
+    {
+        var answer = AnswerNotation.Letters(quiz.answer);
+        var spare = quiz.letters.ToList();
+        foreach (var c in answer)
+            spare.Remove(c);
+        var decoy = spare.First(c => c != answer[0]);
+        return decoy + new string(answer[1..]);
     }
 
     /// <summary>Solves quizzes 0 to count-1 of the open level, going back to the level screen after each.</summary>

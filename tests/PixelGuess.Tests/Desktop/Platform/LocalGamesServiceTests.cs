@@ -104,9 +104,12 @@ public sealed class LocalGamesServiceTests : IDisposable
 
         Assert.Equal(ids.Distinct(), ids);
         Assert.Subset(ids.ToHashSet(), constants.ToHashSet());
-        Assert.Subset(ids.ToHashSet(), main.AchievementsG.Concat(main.AchievementsLvls).Append(main.WelcomeAchievement).ToHashSet());
+        Assert.Subset(ids.ToHashSet(), main.AchievementsG.Concat(main.AchievementsLvls).Append(main.WelcomeAchievement)
+            .Concat(main.DailyStreakAchievements).Append(main.FirstDailyAchievement).ToHashSet());
+        Assert.Contains(main.FirstDailyAchievement, ids);
+        Assert.Subset(ids.ToHashSet(), main.DailyStreakAchievements.ToHashSet());
         Assert.Equal(
-            [main.AGGleaderBoard, main.AHPleaderBoard, main.ALCleaderBoard],
+            [main.AGGleaderBoard, main.AHPleaderBoard, main.ALCleaderBoard, main.DailyStreakLeaderBoard],
             ServiceEntries.Leaderboards(main).Select(b => b.Id));
     }
 
