@@ -55,6 +55,14 @@ public static class Palette
     /// <summary>A letter opened by a hint.</summary>
     public static readonly Rgba OpenedLetter = new(0.51f, 0.69f, 0.545f, 1f);
 
+    // The rewarded clip, drawn by the desktop host over the scene.
+    /// <summary>The near-black layer the clip plays on.</summary>
+    public static readonly Rgba ClipVeil = Rgba.FromBytes(8, 10, 14, 245);
+
+    /// <summary>The film strip and its sprocket holes.</summary>
+    public static readonly Rgba ClipStrip = Rgba.FromBytes(24, 26, 32);
+    public static readonly Rgba ClipSprocket = Rgba.FromBytes(70, 74, 84);
+
     /// <summary>The letters of a wrong answer.</summary>
     public static readonly Rgba WrongAnswer = Red;
 }

@@ -112,13 +112,13 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
         var pixelRatio = windowSize.X > 0 ? renderSize.X / windowSize.X : 1f;
         Vector2 Screen(float x, float y) => new(origin.X + x * scale, origin.Y - y * scale);
 
-        Raylib.DrawRectangle(0, 0, (int)windowSize.X + 1, (int)windowSize.Y + 1, new Color(8, 10, 14, 245));
+        Raylib.DrawRectangle(0, 0, (int)windowSize.X + 1, (int)windowSize.Y + 1, Theme.ClipVeil);
         var halfW = view.HalfWidth;
 
         // The film strip: a dark band with sprocket holes, the reel running through it from right to left.
         var stripTop = Screen(-halfW, StripHeight / 2f);
         var strip = new Rectangle(stripTop.X, stripTop.Y, 2f * halfW * scale, StripHeight * scale);
-        Raylib.DrawRectangleRec(strip, new Color(24, 26, 32, 255));
+        Raylib.DrawRectangleRec(strip, Theme.ClipStrip);
         var travel = Elapsed * ReelSpeed;
         const float holePitch = 0.42f;
         for (var x = -halfW - travel % holePitch; x < halfW; x += holePitch)
@@ -126,7 +126,7 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
             foreach (var y in new[] { StripHeight / 2f - 0.12f, -StripHeight / 2f + 0.28f })
             {
                 var hole = Screen(x + 0.08f, y);
-                Raylib.DrawRectangleRounded(new Rectangle(hole.X, hole.Y, 0.22f * scale, 0.16f * scale), 0.4f, 0, new Color(70, 74, 84, 255));
+                Raylib.DrawRectangleRounded(new Rectangle(hole.X, hole.Y, 0.22f * scale, 0.16f * scale), 0.4f, 0, Theme.ClipSprocket);
             }
         }
 
@@ -137,7 +137,7 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
             var centreX = n * pitch - travel + halfW * 0.25f;
             var corner = Screen(centreX - CellSize / 2f, CellSize / 2f);
             var cell = new Rectangle(corner.X, corner.Y, CellSize * scale, CellSize * scale);
-            Raylib.DrawRectangleRec(cell, new Color(54, 63, 82, 255));
+            Raylib.DrawRectangleRec(cell, Theme.PanelLight);
             if (Reel.Count > 0)
                 DrawPicture(sprites.Get(Reel[Modulo(n, Reel.Count)]), cell, pixelRatio);
             else
@@ -146,8 +146,8 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
 
         // The award, the countdown and the progress bar.
         var coin = Screen(-0.55f, 3.0f);
-        Raylib.DrawCircleV(coin, 0.26f * scale, new Color(236, 196, 92, 255));
-        DrawText(font, "+" + Reward.ToString("0", CultureInfo.InvariantCulture), Screen(0.35f, 3.0f), 0.6f * scale, new Color(236, 196, 92, 255));
+        Raylib.DrawCircleV(coin, 0.26f * scale, Theme.Gold);
+        DrawText(font, "+" + Reward.ToString("0", CultureInfo.InvariantCulture), Screen(0.35f, 3.0f), 0.6f * scale, Theme.Gold);
         var left = (int)MathF.Ceiling(MathF.Max(0f, Length - Elapsed));
         DrawText(font, left.ToString(CultureInfo.InvariantCulture), Screen(0f, -2.6f), 0.9f * scale, Theme.Text);
         var barLeft = Screen(-2.2f, -3.55f);
@@ -158,7 +158,7 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
             Raylib.DrawRectangleRounded(bar with { Width = bar.Width * done }, 1f, 0, Theme.Accent);
 
         var close = Screen(CloseCentre.X, CloseCentre.Y);
-        Raylib.DrawCircleV(close, CloseSize.X / 2f * scale, new Color(54, 63, 82, 255));
+        Raylib.DrawCircleV(close, CloseSize.X / 2f * scale, Theme.PanelLight);
         DrawText(font, "✕", close, 0.38f * scale, Theme.Text);
     }
 

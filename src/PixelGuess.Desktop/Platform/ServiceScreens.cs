@@ -4,6 +4,7 @@ using PixelGuess.Engine;
 using PixelGuess.Engine.Input;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Services;
+using PixelGuess.Shell;
 
 namespace PixelGuess.Desktop.Platform;
 
@@ -14,13 +15,16 @@ namespace PixelGuess.Desktop.Platform;
 /// </summary>
 public sealed class ServiceScreens(GameEngine engine, LocalGamesService service, Func<MainScript> main)
 {
-    const float Width = 5.625f;
+    const float Width = Layout.View.Width;
+
+    /// <summary>The close button, where the store's "+" sits on the game's top bar.</summary>
+    static readonly Layout.RoundButton CloseStyle = new(0.66f, 0.33f, 0.32f);
     const float ScrollHeight = 8.3f;
     const float AchievementPitch = 1.25f;
     const float LeaderboardPitch = 2.3f;
     const int ChartBars = 12;
 
-    readonly Dictionary<string, Node> names = [];
+    SceneBuilder ui = new();
     Node? screen;
     ScrollView? list;
 
@@ -28,7 +32,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     public bool IsOpen => screen is { Destroyed: false };
 
     /// <summary>The objects of the open screen by name, for scripts.</summary>
-    public IReadOnlyDictionary<string, Node> Names => IsOpen ? names : new Dictionary<string, Node>();
+    public IReadOnlyDictionary<string, Node> Names => IsOpen ? ui.Names : new Dictionary<string, Node>();
 
     public void ShowAchievements()
     {
@@ -82,7 +86,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
         screen?.Destroy();
         screen = null;
         list = null;
-        names.Clear();
+        ui = new SceneBuilder();
     }
 
     string Language()
@@ -94,17 +98,13 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     Node Open(string name, string title, string subtitle, float contentHeight)
     {
         Close();
-        screen = Add(new Node("ServiceScreen"), engine.Root, 0, 0, Width * 3, 30f);
+        screen = ui.Panel("ServiceScreen", engine.Root, 0, 0, Layout.View.CoverWidth, Layout.View.CoverHeight, Palette.Backdrop);
         screen.BlocksTaps = true;
-        screen.Image = new Image { Color = Palette.Backdrop };
-        var page = Add(new Node(name), screen, 0, 0, Width, 10f);
-        Text("ServiceTitle", page, -0.35f, 4.58f, 4.2f, 0.6f, title, 0.36f, Palette.Text);
-        var close = Add(new Node("ServiceCloseBttn"), page, 2.42f, 4.58f, 0.66f, 0.66f);
-        close.Image = new Image { Color = Palette.PanelLight, CornerRadius = 0.33f };
-        close.Button = new Button { OnClick = Close };
-        Text("ServiceCloseText", close, 0, 0, 0.66f, 0.66f, "✕", 0.32f, Palette.Text);
-        Text("ServicePlayer", page, 0, 3.95f, 5.2f, 0.4f, subtitle, 0.24f, Palette.MutedText);
-        var scroll = list = Add(new ScrollView("ServiceScroll"), page, 0, -0.45f, Width, ScrollHeight);
+        var page = ui.Add(new Node(name), screen, 0, 0, Width, Layout.View.Height);
+        ui.Text("ServiceTitle", page, -0.35f, Layout.TopBar.Y, 4.2f, 0.6f, title, Layout.TopBar.TitleSize, Palette.Text);
+        ui.CloseButton("ServiceCloseBttn", page, Layout.TopBar.StoreX, Layout.TopBar.Y, CloseStyle, Close, "ServiceCloseText");
+        ui.Text("ServicePlayer", page, 0, 3.95f, 5.2f, 0.4f, subtitle, 0.24f, Palette.MutedText);
+        var scroll = list = ui.Add(new ScrollView("ServiceScroll"), page, 0, -0.45f, Width, ScrollHeight);
         scroll.ContentHeight = contentHeight;
         return scroll.Content;
     }
@@ -112,31 +112,31 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     void AchievementRow(Node content, int i, AchievementEntry entry, string language)
     {
         var y = ScrollHeight / 2f - 0.1f - AchievementPitch / 2f - i * AchievementPitch;
-        var row = Panel($"Achievement[{i}]", content, 0, y, 5.2f, AchievementPitch - 0.15f, Palette.Panel, 0.2f);
+        var row = ui.Panel($"Achievement[{i}]", content, 0, y, 5.2f, AchievementPitch - 0.15f, Palette.Panel, 0.2f);
         var got = service.Unlocked.TryGetValue(entry.Id, out var unlocked);
-        var star = Panel($"AchievementStar[{i}]", row, -2.1f, 0, 0.7f, 0.7f, got ? Palette.Gold : Palette.PanelLight);
+        var star = ui.Panel($"AchievementStar[{i}]", row, -2.1f, 0, 0.7f, 0.7f, got ? Palette.Gold : Palette.PanelLight);
         star.Image!.Sprite = "ui/star.pix";
-        Text($"AchievementTitle[{i}]", row, 0.35f, 0.3f, 4.1f, 0.4f, entry.Title.In(language)!, 0.28f,
+        ui.Text($"AchievementTitle[{i}]", row, 0.35f, 0.3f, 4.1f, 0.4f, entry.Title.In(language)!, 0.28f,
             got ? Palette.Text : Palette.MutedText, TextAlign.Left);
-        Text($"AchievementText[{i}]", row, 0.35f, -0.02f, 4.1f, 0.32f, entry.Description.In(language)!, 0.21f, Palette.MutedText, TextAlign.Left);
+        ui.Text($"AchievementText[{i}]", row, 0.35f, -0.02f, 4.1f, 0.32f, entry.Description.In(language)!, 0.21f, Palette.MutedText, TextAlign.Left);
         var status = got ? TextTable.Format(TextId.ServiceUnlockedOn, language, Date(unlocked.UnlockedAt)) : TextTable.Get(TextId.ServiceLocked, language);
-        Text($"AchievementStatus[{i}]", row, 0.35f, -0.34f, 4.1f, 0.32f, status, 0.21f, got ? Palette.Green : Palette.MutedText, TextAlign.Left);
+        ui.Text($"AchievementStatus[{i}]", row, 0.35f, -0.34f, 4.1f, 0.32f, status, 0.21f, got ? Palette.Green : Palette.MutedText, TextAlign.Left);
     }
 
     void LeaderboardRow(Node content, int i, LeaderboardEntry board, string language)
     {
         var y = ScrollHeight / 2f - 0.1f - LeaderboardPitch / 2f - i * LeaderboardPitch;
-        var row = Panel($"Leaderboard[{i}]", content, 0, y, 5.2f, LeaderboardPitch - 0.2f, Palette.Panel, 0.2f);
-        Text($"LeaderboardTitle[{i}]", row, 0, 0.75f, 4.8f, 0.4f, board.Title.In(language)!, 0.28f, Palette.Text, TextAlign.Left);
+        var row = ui.Panel($"Leaderboard[{i}]", content, 0, y, 5.2f, LeaderboardPitch - 0.2f, Palette.Panel, 0.2f);
+        ui.Text($"LeaderboardTitle[{i}]", row, 0, 0.75f, 4.8f, 0.4f, board.Title.In(language)!, 0.28f, Palette.Text, TextAlign.Left);
         var history = service.History(board.Id);
         if (history.Count == 0)
         {
-            Text($"LeaderboardBest[{i}]", row, 0, -0.05f, 4.8f, 0.5f, TextTable.Get(TextId.ServiceNoScore, language), 0.26f, Palette.MutedText, TextAlign.Left);
+            ui.Text($"LeaderboardBest[{i}]", row, 0, -0.05f, 4.8f, 0.5f, TextTable.Get(TextId.ServiceNoScore, language), 0.26f, Palette.MutedText, TextAlign.Left);
             return;
         }
         var best = history[^1];
-        Text($"LeaderboardBest[{i}]", row, -1.2f, 0.1f, 2.4f, 0.7f, best.Score.ToString(CultureInfo.InvariantCulture), 0.6f, Palette.Gold, TextAlign.Left);
-        Text($"LeaderboardReached[{i}]", row, -1.2f, -0.55f, 2.4f, 0.5f, TextTable.Format(TextId.ServiceReachedOn, language, Date(best.ReachedAt)), 0.19f, Palette.MutedText, TextAlign.Left);
+        ui.Text($"LeaderboardBest[{i}]", row, -1.2f, 0.1f, 2.4f, 0.7f, best.Score.ToString(CultureInfo.InvariantCulture), 0.6f, Palette.Gold, TextAlign.Left);
+        ui.Text($"LeaderboardReached[{i}]", row, -1.2f, -0.55f, 2.4f, 0.5f, TextTable.Format(TextId.ServiceReachedOn, language, Date(best.ReachedAt)), 0.19f, Palette.MutedText, TextAlign.Left);
         Chart(row, i, history);
     }
 
@@ -145,7 +145,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     {
         const float chartWidth = 2.3f;
         const float chartHeight = 1.1f;
-        var chart = Panel($"LeaderboardChart[{i}]", row, 1.25f, -0.15f, chartWidth, chartHeight + 0.2f, Palette.Backdrop, 0.12f);
+        var chart = ui.Panel($"LeaderboardChart[{i}]", row, 1.25f, -0.15f, chartWidth, chartHeight + 0.2f, Palette.Backdrop, 0.12f);
         var shown = history.Skip(Math.Max(0, history.Count - ChartBars)).ToArray();
         var max = Math.Max(1L, shown[^1].Score);
         var pitch = (chartWidth - 0.2f) / ChartBars;
@@ -153,30 +153,9 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
         {
             var h = MathF.Max(0.04f, chartHeight * shown[b].Score / max);
             var x = -chartWidth / 2f + 0.1f + pitch * (b + 0.5f);
-            Panel($"LeaderboardBar[{i}][{b}]", chart, x, -chartHeight / 2f + h / 2f, pitch * 0.7f, h, Palette.Green, 0.02f);
+            ui.Panel($"LeaderboardBar[{i}][{b}]", chart, x, -chartHeight / 2f + h / 2f, pitch * 0.7f, h, Palette.Green, 0.02f);
         }
     }
 
     static string Date(DateTimeOffset at) => at.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-
-    T Add<T>(T node, Node parent, float x, float y, float w, float h) where T : Node
-    {
-        node.LocalPosition = new Vector3(x, y, 0f);
-        node.Size = new Vector2(w, h);
-        names[node.Name] = node;
-        return parent.Add(node);
-    }
-
-    Node Panel(string name, Node parent, float x, float y, float w, float h, Rgba color, float radius = 0f)
-    {
-        var node = Add(new Node(name), parent, x, y, w, h);
-        node.Image = new Image { Color = color, CornerRadius = radius };
-        return node;
-    }
-
-    void Text(string name, Node parent, float x, float y, float w, float h, string text, float size, Rgba color, TextAlign align = TextAlign.Center)
-    {
-        var node = Add(new Node(name), parent, x, y, w, h);
-        node.Label = new Label { Text = text, FontSize = size, Color = color, Align = align };
-    }
 }

@@ -17,6 +17,14 @@ public static class Theme
 
     public static readonly Color Accent = ToColor(Palette.Green);
 
+    public static readonly Color PanelLight = ToColor(Palette.PanelLight);
+
+    public static readonly Color Gold = ToColor(Palette.Gold);
+
+    public static readonly Color ClipVeil = ToColor(Palette.ClipVeil);
+    public static readonly Color ClipStrip = ToColor(Palette.ClipStrip);
+    public static readonly Color ClipSprocket = ToColor(Palette.ClipSprocket);
+
     public static readonly Color FocusRing = ToColor(Palette.FocusRing);
 
     public static readonly Color FocusRingEdge = ToColor(Palette.AnswerTray);

@@ -1,11 +1,18 @@
 namespace PixelGuess.Shell;
 
+/// <summary>A place and a size in world units: the centre relative to the parent's centre, y up.</summary>
+public readonly record struct Area(float X, float Y, float Width, float Height);
+
 /// <summary>
-/// The named sizes and places of the scene, per screen, in world units (y up, origin at the centre of
-/// the view). Sizes that the layout code and the tests share are defined here once.
+/// Where each panel of the scene sits and how large it is, per screen, in world units (y up, origin at
+/// the centre of the view), with the sizes the board's code and the tests share. The panels' own
+/// small offsets (a coin beside its price) stay in their builders under Shell/Panels.
 /// </summary>
 public static class Layout
 {
+    /// <summary>A round button: its diameter, its corner radius and the size of its glyph.</summary>
+    public readonly record struct RoundButton(float Size, float Radius, float GlyphSize);
+
     /// <summary>The view at the design aspect.</summary>
     public static class View
     {
@@ -30,6 +37,10 @@ public static class Layout
         public const float TitleX = -0.72f;
         public const float TitleWidth = 2.3f;
         public const float TitleSize = 0.36f;
+
+        /// <summary>The balance, and the store's "+" at the right end of the bar.</summary>
+        public static readonly Area Balance = new(1.55f, Y, 2.2f, 0.66f);
+        public const float StoreX = 2.42f;
     }
 
     /// <summary>The scrolling lists of the level selection and level screens.</summary>
@@ -40,6 +51,26 @@ public static class Layout
 
         /// <summary>The top of the scrolled content, in its own coordinates.</summary>
         public const float ScrollTop = 4.45f;
+
+        public static readonly Area Scroll = new(0, ScrollY, View.Width, ScrollHeight);
+
+        /// <summary>The shipped privacy policy's text.</summary>
+        public static readonly Area Policy = new(0, -0.35f, 5.1f, 8.5f);
+    }
+
+    /// <summary>The settings: the card of switches at the top, then a column of wide buttons.</summary>
+    public static class Settings
+    {
+        public static readonly Area Card = new(0, 2.75f, ButtonWidth, 2.7f);
+        public const float ButtonWidth = 5.0f;
+        public const float ButtonHeight = 0.78f;
+        public const float LabelSize = 0.28f;
+    }
+
+    /// <summary>The banner that says progress cannot be saved.</summary>
+    public static class SaveNotice
+    {
+        public static readonly Area Area = new(0, -4.25f, 5.3f, 1.2f);
     }
 
     public static class LevelSelection
@@ -60,6 +91,14 @@ public static class Layout
     /// <summary>The quiz screen.</summary>
     public static class Board
     {
+        /// <summary>The picture's drop shadow; its frame and the picture sit up and left of it by the offset.</summary>
+        public static readonly Area Picture = new(0.12f, 2.18f, 3.7f, 3.7f);
+        public const float PictureShadowOffset = 0.12f;
+        public const float PictureSize = 3.36f;
+
+        /// <summary>The answer tray around a single row; the controller grows it with the rows.</summary>
+        public static readonly Area Tray = new(0, -0.47f, TrayWidth, TrayHeight);
+
         /// <summary>Width and height of one answer slot.</summary>
         public const float SlotSize = 0.46f;
 
@@ -97,9 +136,42 @@ public static class Layout
         public static float Pitch(int buttons) => Math.Min(MaxPitch, RowWidth / Math.Max(1, buttons));
     }
 
-    /// <summary>The result panel's paging buttons.</summary>
+    /// <summary>The pop-up cards over the backdrop, centred in the view.</summary>
+    public static class PopUp
+    {
+        public const float CornerRadius = 0.3f;
+
+        /// <summary>The title's centre below the card's top edge, its width and its size.</summary>
+        public const float TitleInset = 0.6f;
+        public const float TitleWidth = 4.0f;
+        public const float TitleSize = 0.36f;
+
+        /// <summary>The close button, its centre this far in from the card's top-right corner.</summary>
+        public static readonly RoundButton Close = new(0.55f, 0.27f, 0.3f);
+        public const float CloseInset = 0.4f;
+
+        public static readonly Area Privacy = new(0, 0.2f, 5f, 5.4f);
+        public static readonly Area Unlocked = new(0, 0.4f, 4.8f, 3.8f);
+        public static readonly Area Confirmation = new(0, 0.4f, 4.8f, 3.6f);
+        public static readonly Area NotEnough = new(0, 0.4f, 4.8f, 3.6f);
+        public static readonly Area Clue = new(0, 0.4f, 4.8f, 4.6f);
+        public static readonly Area Store = new(0, 0.3f, 5.0f, 5.0f);
+        public static readonly Area Reset = new(0, 0.3f, 5.0f, 6.2f);
+        public static readonly Area Feedback = new(0, 0.3f, 5.0f, 6.0f);
+
+        /// <summary>The second picture of the picture hint, as large as the view allows.</summary>
+        public static readonly Area Picture = new(0, 0.2f, 5.5f, 6.4f);
+
+        /// <summary>The close button of the second picture and of the shipped policy.</summary>
+        public static readonly RoundButton LargeClose = new(0.6f, 0.3f, 0.32f);
+    }
+
+    /// <summary>The result panel: the award and the paging buttons.</summary>
     public static class Result
     {
+        /// <summary>The hint points a right answer earns, under the answer.</summary>
+        public static readonly Area Award = new(0, -2.25f, 3f, 0.8f);
+
         public const float PreviewX = 1.55f;
         public const float PreviewY = -3.75f;
         public const float PreviewSize = 1.9f;

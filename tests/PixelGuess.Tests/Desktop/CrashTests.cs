@@ -60,9 +60,11 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
             ("letter", store => Solved(store, 480 - 20 - remove - openLetter) ?? Board(store, typed, half, last) ?? Hints(store, typed, "Screenshoot", "UncorDel")),
             ("clue", store => Solved(store, 480 - 20 - remove - openLetter - 30) ?? Board(store, typed, half, last) ?? Hints(store, typed, "Screenshoot", "UncorDel", "clue")));
 
-        // A start that quits by itself keeps all of it.
-        var quiet = game.RunScript(Shipped, ["wait 0.5", "quit"]);
+        // A start that quits by itself keeps all of it; its shot shows the board the kills left, for a person to look at.
+        var quiet = game.RunScript(Shipped, [.. ToLevel(), "tap LogosCells[1]", "wait 1.3", "shot shots/after-the-kills.png", "key Escape", "wait 0.6", "quit"]);
         Assert.True(quiet.Code == 0, quiet.Output);
+        using (var shot = game.Screenshot("shots/after-the-kills.png"))
+            Assert.True(shot.Width > 0);
         var final = Read();
         Assert.NotNull(final);
         Assert.Null(Solved(final, 480 - 20 - remove - openLetter - 30) ?? Board(final, typed, half, last) ?? Hints(final, typed, "Screenshoot", "UncorDel", "clue"));

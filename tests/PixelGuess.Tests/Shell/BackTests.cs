@@ -170,6 +170,8 @@ public class BackTests
         ("quiz screen", m => m.QuizIsOpen, "GamePanel"),
         ("result panel", m => m.GreatIsOpen, "GreatPanel"),
         ("settings", m => m.SettingsIsOpen, "SettingsPan"),
+        ("daily screen", m => m.DailyIsOpen, "DailyPan"),
+        ("daily archive", m => m.DailyArchiveIsOpen, "DailyArchivePan"),
     ];
 
     /// <summary>
@@ -188,6 +190,8 @@ public class BackTests
         { "play | store | back", "main menu", false },
         { "settings | store | back", "main menu", false },
         { "store | back", "main menu", false },
+        { "tap DailyBttn | wait 1.5 | store | back", "main menu", false },
+        { "tap DailyBttn | wait 1.5 | tap DailyArchiveBttn | wait | store | back", "daily screen", false },
         // The level-unlocked notification still closing over the result panel, and the screens after it.
         { "level 0 | quiz 0 | solve | back | wait | quiz 1 | solve | back", "level screen", false },
         { "level 0 | quiz 0 | solve | back | wait | quiz 1 | solve | tap XBttn", "level screen", false },
@@ -211,7 +215,9 @@ public class BackTests
 
         var m = host.Main;
         Assert.Equal([expected], Screens.Where(s => s.IsOpen(m)).Select(s => s.Name));
-        Assert.All(Screens, s => Assert.Equal(s.Name == expected, host.Find(s.Panel).ActiveSelf));
+        // The daily screen lays its quiz on the quiz screen's board.
+        var beneath = expected == "daily screen" ? "GamePanel" : null;
+        Assert.All(Screens, s => Assert.Equal(s.Name == expected || s.Panel == beneath, host.Find(s.Panel).ActiveSelf));
         Assert.False(m.ShopIsOpen);
         Assert.False(host.Find("GetMoreHPPanel").ActiveSelf);
         Assert.Equal(notificationStays, m.LvlUnlockedPanIsOpen);
@@ -251,7 +257,7 @@ public class BackTests
                 Assert.Same(host.Find(argument), host.Tap(argument));
                 break;
             case "wait":
-                host.StepFor(0.3f);
+                host.StepFor(argument.Length > 0 ? float.Parse(argument, System.Globalization.CultureInfo.InvariantCulture) : 0.3f);
                 break;
             case "balance":
                 host.Main.SavePlayerData.Xfloat = float.Parse(argument, System.Globalization.CultureInfo.InvariantCulture) / GameConfig.BalanceScale;
