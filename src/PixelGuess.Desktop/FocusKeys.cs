@@ -3,30 +3,29 @@ using Raylib_cs;
 
 namespace PixelGuess.Desktop;
 
-/// <summary>The keys that move and press the focus: the arrows and Tab repeat while held, as the system repeats them.</summary>
+/// <summary>The keys that move the focus repeat while held, as the system repeats them (their first presses come with every other key, in <see cref="KeyOrder"/>).</summary>
 public static class FocusKeys
 {
-    static readonly (KeyboardKey Key, KeyKind Kind)[] Moves =
-    [
-        (KeyboardKey.Up, KeyKind.Up),
-        (KeyboardKey.Down, KeyKind.Down),
-        (KeyboardKey.Left, KeyKind.Left),
-        (KeyboardKey.Right, KeyKind.Right),
-    ];
+    static readonly KeyboardKey[] Repeating = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Tab];
 
-    public static void Read(InputFrame input)
+    /// <summary>What an arrow key means.</summary>
+    public static KeyKind KindOf(KeyboardKey arrow) => arrow switch
     {
-        foreach (var (key, kind) in Moves)
+        KeyboardKey.Up => KeyKind.Up,
+        KeyboardKey.Down => KeyKind.Down,
+        KeyboardKey.Left => KeyKind.Left,
+        _ => KeyKind.Right,
+    };
+
+    /// <summary>Adds a move for each arrow, and Tab, that the system repeats this frame.</summary>
+    public static void ReadRepeats(InputFrame input, bool shift)
+    {
+        foreach (var key in Repeating)
         {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
-                input.Keys.Add(new KeyEvent(kind));
+            if (!Raylib.IsKeyPressedRepeat(key))
+                continue;
+            var kind = key == KeyboardKey.Tab ? (shift ? KeyKind.ShiftTab : KeyKind.Tab) : KindOf(key);
+            input.Keys.Add(new KeyEvent(kind));
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
-        {
-            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-            input.Keys.Add(new KeyEvent(shift ? KeyKind.ShiftTab : KeyKind.Tab));
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
-            input.Keys.Add(new KeyEvent(KeyKind.Space));
     }
 }
