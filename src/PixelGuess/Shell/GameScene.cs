@@ -33,6 +33,7 @@ public sealed class GameScene
     {
         var scene = new GameScene(main, engine);
         scene.BuildAll();
+        main.SceneNames = scene.Names;
         return scene;
     }
 
@@ -64,6 +65,7 @@ public sealed class GameScene
         ResetPanel.Build(ui, m, root);
         FeedbackPanel.Build(ui, m, root);
         PolicyPanel.Build(ui, m, root);
+        AddressPanel.Build(ui, m, root);
 
         m.ClicklessPan = ui.Blocker("ClicklessPan", root);
         m.ClicklessPan.Hide();

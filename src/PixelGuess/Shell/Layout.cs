@@ -102,6 +102,10 @@ public static class Layout
         /// <summary>Width and height of one answer slot.</summary>
         public const float SlotSize = 0.46f;
 
+        /// <summary>The open button of the letter choice: a round badge on a slot's top right corner, its centre this far from the slot's.</summary>
+        public const float OpenBadgeSize = 0.24f;
+        public const float OpenBadgeOffset = 0.15f;
+
         /// <summary>Width of the space a punctuation glyph takes between two slots.</summary>
         public const float GlyphWidth = 0.18f;
 
@@ -159,6 +163,9 @@ public static class Layout
         public static readonly Area Reset = new(0, 0.3f, 5.0f, 6.2f);
         public static readonly Area Feedback = new(0, 0.3f, 5.0f, 6.0f);
 
+        /// <summary>The address of an outside page no browser opened, with its copy button.</summary>
+        public static readonly Area Address = new(0, 0.4f, 4.8f, 3.9f);
+
         /// <summary>The second picture of the picture hint, as large as the view allows.</summary>
         public static readonly Area Picture = new(0, 0.2f, 5.5f, 6.4f);
 
@@ -180,5 +187,46 @@ public static class Layout
         /// <summary>How far a paging button reaches past its picture's box on the outer side, for its arrow.</summary>
         public const float PreviewArrowRoom = 0.3f;
         public const float PreviewArrowWidth = 0.3f;
+    }
+
+    /// <summary>
+    /// The daily screen: the row of six tries under the top bar, the picture where the quiz screen has
+    /// its own (two side by side from the fifth try, the clue under them at the sixth), the result box
+    /// in the letter buttons' place, and the archive and copy buttons where the hint bar would be.
+    /// </summary>
+    public static class Daily
+    {
+        /// <summary>The main menu's daily button, under the row of service buttons.</summary>
+        public static readonly Area MenuButton = new(0, -3.95f, 4.8f, 0.95f);
+
+        public const float SquaresY = 3.98f;
+        public const float SquareSize = 0.3f;
+        public const float SquarePitch = 0.4f;
+
+        /// <summary>One picture in its frame, and the frame of each of two side by side.</summary>
+        public static readonly Area Frame = new(0, 2.08f, 3.3f, 3.3f);
+        public const float PictureSize = 3.0f;
+        public static readonly Area PairFrame = new(1.37f, 2.32f, 2.62f, 2.62f);
+        public const float PairPictureSize = 2.4f;
+
+        public static readonly Area Clue = new(0, 0.5f, 5.3f, 0.75f);
+        public static readonly Area Result = new(0, -2.8f, 5.2f, 1.9f);
+
+        /// <summary>The archive button on the left of the bottom row; the copy button and the try count share the right.</summary>
+        public const float BottomRowY = -4.5f;
+        public const float BottomButtonX = 1.35f;
+        public const float BottomButtonWidth = 2.55f;
+        public const float BottomButtonHeight = 0.72f;
+    }
+
+    /// <summary>The daily archive: its note under the top bar and the scrolled list of days.</summary>
+    public static class DailyArchive
+    {
+        public const float ScrollTop = 3.3f;
+        public const float ScrollBottom = -4.9f;
+        public const float RowPitch = 0.8f;
+
+        /// <summary>The scrolled height of that many rows, with a margin above and below.</summary>
+        public static float ContentHeight(int rows) => 0.3f + rows * RowPitch;
     }
 }
