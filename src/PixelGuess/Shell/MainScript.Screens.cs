@@ -50,43 +50,45 @@ public sealed partial class MainScript
     { Back = m => m.CloseQuizScreen() };
 
     static readonly ScreenRow UnlockedPopUp = new("level-unlocked notification", ScreenLayer.PopUp, m => m.LvlUnlockedPan, m => ref m.LvlUnlockedPanIsOpen)
-    { Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true };
-
-    static readonly ScreenRow ShopPopUp = new("get-more panel", ScreenLayer.PopUp, m => m.GetMoreHPPanel, m => ref m.ShopIsOpen)
-    { Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true };
-
-    static readonly ScreenRow FeedbackPopUp = new("feedback request", ScreenLayer.PopUp, m => m.FeedbackNotifPan, m => ref m.FeedbackNotifPanIsOpen)
-    { Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest() };
-
-    static readonly ScreenRow NotEnoughPopUp = new("not-enough panel", ScreenLayer.PopUp, m => m.NotEnoughHPPanel, m => ref m.NotEnoughPanIsOpen)
-    { Backdrop = true, Over = QuizScreen, ClosedByX = true };
+    { Build = UnlockedPanel.Build, Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true };
 
     static readonly ScreenRow ConfirmationPopUp = new("confirmation panel", ScreenLayer.PopUp, m => m.ShurePanel, m => ref m.ShurePanIsOpen)
-    { Backdrop = true, Over = QuizScreen, ClosedByX = true };
+    { Build = ConfirmationPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true };
+
+    static readonly ScreenRow NotEnoughPopUp = new("not-enough panel", ScreenLayer.PopUp, m => m.NotEnoughHPPanel, m => ref m.NotEnoughPanIsOpen)
+    { Build = NotEnoughPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true };
 
     static readonly ScreenRow CluePopUp = new("clue panel", ScreenLayer.PopUp, m => m.CluePanel, m => ref m.ClueIsOpen)
-    { Backdrop = true, Over = QuizScreen };
+    { Build = Shell.CluePanel.Build, Backdrop = true, Over = QuizScreen };
 
     static readonly ScreenRow PicturePopUp = new("picture of the picture hint", ScreenLayer.PopUp, m => m.ScreenshotView, m => ref m.ScreenshotIsOpen)
-    { Backdrop = true, Over = QuizScreen };
+    { Build = PicturePanel.Build, Backdrop = true, Over = QuizScreen };
+
+    static readonly ScreenRow ShopPopUp = new("get-more panel", ScreenLayer.PopUp, m => m.GetMoreHPPanel, m => ref m.ShopIsOpen)
+    { Build = StorePanel.Build, Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true };
 
     static readonly ScreenRow ResetPopUp = new("reset question", ScreenLayer.PopUp, m => m.ResetShurePan, m => ref m.ResetPanIsOpen)
-    { Backdrop = true, Over = SettingsScreen, ClosedByX = true };
+    { Build = ResetPanel.Build, Backdrop = true, Over = SettingsScreen, ClosedByX = true };
+
+    static readonly ScreenRow FeedbackPopUp = new("feedback request", ScreenLayer.PopUp, m => m.FeedbackNotifPan, m => ref m.FeedbackNotifPanIsOpen)
+    { Build = FeedbackPanel.Build, Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest() };
 
     static readonly ScreenRow PolicyPopUp = new("privacy policy", ScreenLayer.PopUp, m => m.PrivacyPolicyPan, m => ref m.PolicyIsOpen)
-    { Over = SettingsScreen };
+    { Build = PolicyPanel.Build, Over = SettingsScreen };
 
     /// <summary>
     /// Every screen and pop-up, in the order Back tests them: the first open one closes, and no other.
     /// The screens' order is also the order in which a closing pop-up looks for the screen still shown
     /// beneath it, the quiz screen last. The level-unlocked notification sits before the quiz, so it
-    /// closes first while a quiz is marked open beneath it.
+    /// closes first while a quiz is marked open beneath it. The pop-ups' order is the order they are
+    /// drawn in (one is open at a time, so Back's order among them does not matter).
+    /// A new pop-up: a flag above, a row here, a panel class under Shell/Panels and its texts.
     /// </summary>
     public static readonly ScreenRow[] Screens =
     [
         ResultScreen, LevelScreen, SettingsScreen, LevelSelectionScreen, DailyArchiveRow, DailyRow, MenuScreen,
         UnlockedPopUp, QuizScreen,
-        ShopPopUp, FeedbackPopUp, NotEnoughPopUp, ConfirmationPopUp, CluePopUp, PicturePopUp, ResetPopUp, PolicyPopUp,
+        ConfirmationPopUp, NotEnoughPopUp, CluePopUp, PicturePopUp, ShopPopUp, ResetPopUp, FeedbackPopUp, PolicyPopUp,
     ];
 
     /// <summary>The rows Back takes, in its order.</summary>
@@ -98,6 +100,16 @@ public sealed partial class MainScript
         foreach (var row in Screens)
             row.Flag(this) = false;
         MenuIsOpen = true;
+    }
+
+    /// <summary>A pop-up opens over the open screen, whose flag goes down, with the backdrop if it has one.</summary>
+    internal void OpenPopUp(ScreenRow popUp)
+    {
+        popUp.Panel(this).Show();
+        if (popUp.Backdrop)
+            BackPanel.Show();
+        CoverOpenScreen();
+        popUp.Flag(this) = true;
     }
 
     /// <summary>A pop-up closes: at once or with its closing steps, and its screen is open again.</summary>

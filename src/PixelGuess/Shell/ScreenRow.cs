@@ -37,6 +37,13 @@ public sealed record ScreenRow(string Name, ScreenLayer Layer, Func<MainScript, 
     /// </summary>
     public Action<MainScript>? Closing { get; init; }
 
+    /// <summary>
+    /// A pop-up's panel builder. The scene builds the pop-ups in the table's order, so a later row's
+    /// panel draws over an earlier one's. (The screens, whose drawing order differs from the order
+    /// Back tests them, are composed one by one in <see cref="GameScene"/>.)
+    /// </summary>
+    public Action<SceneBuilder, MainScript, Node>? Build { get; init; }
+
     /// <summary>The round ✕ that several pop-ups share closes this one.</summary>
     public bool ClosedByX { get; init; }
 
