@@ -25,55 +25,55 @@ public sealed partial class MainScript
     /// <summary>The shipped policy is open over the settings panel.</summary>
     public bool PolicyIsOpen;
 
-    static readonly ScreenRow ResultScreen = new("result panel", ScreenLayer.Screen, m => m.GreatPanel, m => ref m.GreatIsOpen)
+    public static readonly ScreenRow ResultScreen = new("result panel", ScreenLayer.Screen, m => m.GreatPanel, m => ref m.GreatIsOpen)
     { Back = m => m.CloseResultPanel() };
 
-    static readonly ScreenRow LevelScreen = new("level screen", ScreenLayer.Screen, m => m.LogosPan, m => ref m.LevelIsOpen)
+    public static readonly ScreenRow LevelScreen = new("level screen", ScreenLayer.Screen, m => m.LogosPan, m => ref m.LevelIsOpen)
     { Back = m => m.CloseLevelScreen() };
 
-    static readonly ScreenRow SettingsScreen = new("settings", ScreenLayer.Screen, m => m.SettingsPan, m => ref m.SettingsIsOpen)
+    public static readonly ScreenRow SettingsScreen = new("settings", ScreenLayer.Screen, m => m.SettingsPan, m => ref m.SettingsIsOpen)
     { Back = m => m.CloseSettings() };
 
-    static readonly ScreenRow LevelSelectionScreen = new("level selection", ScreenLayer.Screen, m => m.ChLevelsPan, m => ref m.ChLevelsIsOpen)
+    public static readonly ScreenRow LevelSelectionScreen = new("level selection", ScreenLayer.Screen, m => m.ChLevelsPan, m => ref m.ChLevelsIsOpen)
     { Back = m => m.CloseLevelSelection() };
 
-    static readonly ScreenRow DailyArchiveRow = new("daily archive", ScreenLayer.Screen, m => m.DailyArchivePan, m => ref m.DailyArchiveIsOpen)
+    public static readonly ScreenRow DailyArchiveRow = new("daily archive", ScreenLayer.Screen, m => m.DailyArchivePan, m => ref m.DailyArchiveIsOpen)
     { Back = m => m.CloseDailyArchive() };
 
     // Before the quiz screen: the daily screen shows the quiz screen's board over it.
-    static readonly ScreenRow DailyRow = new("daily screen", ScreenLayer.Screen, m => m.DailyPan, m => ref m.DailyIsOpen)
+    public static readonly ScreenRow DailyRow = new("daily screen", ScreenLayer.Screen, m => m.DailyPan, m => ref m.DailyIsOpen)
     { Back = m => m.CloseDaily() };
 
-    static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen);
+    public static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen);
 
-    static readonly ScreenRow QuizScreen = new("quiz screen", ScreenLayer.Screen, m => m.GamePanel, m => ref m.QuizIsOpen)
+    public static readonly ScreenRow QuizScreen = new("quiz screen", ScreenLayer.Screen, m => m.GamePanel, m => ref m.QuizIsOpen)
     { Back = m => m.CloseQuizScreen() };
 
-    static readonly ScreenRow UnlockedPopUp = new("level-unlocked notification", ScreenLayer.PopUp, m => m.LvlUnlockedPan, m => ref m.LvlUnlockedPanIsOpen)
+    public static readonly ScreenRow UnlockedPopUp = new("level-unlocked notification", ScreenLayer.PopUp, m => m.LvlUnlockedPan, m => ref m.LvlUnlockedPanIsOpen)
     { Build = UnlockedPanel.Build, Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true };
 
-    static readonly ScreenRow ConfirmationPopUp = new("confirmation panel", ScreenLayer.PopUp, m => m.ShurePanel, m => ref m.ShurePanIsOpen)
+    public static readonly ScreenRow ConfirmationPopUp = new("confirmation panel", ScreenLayer.PopUp, m => m.ShurePanel, m => ref m.ShurePanIsOpen)
     { Build = ConfirmationPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true };
 
-    static readonly ScreenRow NotEnoughPopUp = new("not-enough panel", ScreenLayer.PopUp, m => m.NotEnoughHPPanel, m => ref m.NotEnoughPanIsOpen)
+    public static readonly ScreenRow NotEnoughPopUp = new("not-enough panel", ScreenLayer.PopUp, m => m.NotEnoughHPPanel, m => ref m.NotEnoughPanIsOpen)
     { Build = NotEnoughPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true };
 
-    static readonly ScreenRow CluePopUp = new("clue panel", ScreenLayer.PopUp, m => m.CluePanel, m => ref m.ClueIsOpen)
+    public static readonly ScreenRow CluePopUp = new("clue panel", ScreenLayer.PopUp, m => m.CluePanel, m => ref m.ClueIsOpen)
     { Build = Shell.CluePanel.Build, Backdrop = true, Over = QuizScreen };
 
-    static readonly ScreenRow PicturePopUp = new("picture of the picture hint", ScreenLayer.PopUp, m => m.ScreenshotView, m => ref m.ScreenshotIsOpen)
+    public static readonly ScreenRow PicturePopUp = new("picture of the picture hint", ScreenLayer.PopUp, m => m.ScreenshotView, m => ref m.ScreenshotIsOpen)
     { Build = PicturePanel.Build, Backdrop = true, Over = QuizScreen };
 
-    static readonly ScreenRow ShopPopUp = new("get-more panel", ScreenLayer.PopUp, m => m.GetMoreHPPanel, m => ref m.ShopIsOpen)
+    public static readonly ScreenRow ShopPopUp = new("get-more panel", ScreenLayer.PopUp, m => m.GetMoreHPPanel, m => ref m.ShopIsOpen)
     { Build = StorePanel.Build, Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true };
 
-    static readonly ScreenRow ResetPopUp = new("reset question", ScreenLayer.PopUp, m => m.ResetShurePan, m => ref m.ResetPanIsOpen)
+    public static readonly ScreenRow ResetPopUp = new("reset question", ScreenLayer.PopUp, m => m.ResetShurePan, m => ref m.ResetPanIsOpen)
     { Build = ResetPanel.Build, Backdrop = true, Over = SettingsScreen, ClosedByX = true };
 
-    static readonly ScreenRow FeedbackPopUp = new("feedback request", ScreenLayer.PopUp, m => m.FeedbackNotifPan, m => ref m.FeedbackNotifPanIsOpen)
+    public static readonly ScreenRow FeedbackPopUp = new("feedback request", ScreenLayer.PopUp, m => m.FeedbackNotifPan, m => ref m.FeedbackNotifPanIsOpen)
     { Build = FeedbackPanel.Build, Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest() };
 
-    static readonly ScreenRow PolicyPopUp = new("privacy policy", ScreenLayer.PopUp, m => m.PrivacyPolicyPan, m => ref m.PolicyIsOpen)
+    public static readonly ScreenRow PolicyPopUp = new("privacy policy", ScreenLayer.PopUp, m => m.PrivacyPolicyPan, m => ref m.PolicyIsOpen)
     { Build = PolicyPanel.Build, Over = SettingsScreen };
 
     /// <summary>
