@@ -100,13 +100,33 @@ public sealed partial class MainScript
     /// <summary>Writes the daily history at once: it changes at most once a try.</summary>
     void SaveDaily() => Store.Commit([DailyWrite()]);
 
-    /// <summary>At start-up: a day missed breaks the streak, and the main menu shows today's state.</summary>
+    /// <summary>At start-up, and whenever the date changes while the game runs: a day missed breaks the streak, and the main menu shows today's state.</summary>
     void StartDaily()
     {
-        var today = Today;
+        NewDay(Today);
+        StartWatcher(WatchDate());
+    }
+
+    void NewDay(DateOnly today)
+    {
         if (!DailyRules.IsSetBack(SaveDailyData, today) && DailyRules.ForgetMissedDays(SaveDailyData, today))
             SaveDaily();
         RefreshDailyButton();
+    }
+
+    /// <summary>Midnight passes while the game runs: the main menu's button tells of the new picture.</summary>
+    IEnumerator<Wait> WatchDate()
+    {
+        var shown = Today;
+        while (true)
+        {
+            yield return WaitSeconds(1f);
+            var today = Today;
+            if (today == shown)
+                continue;
+            shown = today;
+            NewDay(today);
+        }
     }
 
     /// <summary>The row of tries and, while the day is played, which try this is.</summary>
@@ -125,7 +145,7 @@ public sealed partial class MainScript
         var setBack = DailyRules.IsSetBack(SaveDailyData, today);
         DailyBttnStateText.Text = day switch
         {
-            null => setBack ? "" : T(TextId.DailyStateNew),
+            null => T(setBack ? TextId.DailyStateSetBack : TextId.DailyStateNew),
             { Solved: true } => T(TextId.DailyStateSolved, Num(SaveDailyData.Streak)),
             _ when DailyRules.IsLost(day) => T(TextId.DailyStateLost),
             _ => T(TextId.DailyTry, Num(DailyRules.CurrentTry(day)), Num(DailyRules.MaxTries)),

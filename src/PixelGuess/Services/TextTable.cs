@@ -155,6 +155,9 @@ public enum TextId
     DailyStateSolved,
     DailyStateLost,
 
+    /// <summary>The menu's daily button while the clock shows a day before the last one played.</summary>
+    DailyStateSetBack,
+
     /// <summary>The daily screen's result: headline, tries {0} of {1}, streaks {0} and best {1}.</summary>
     DailySolvedHeadline,
     DailyLostHeadline,
@@ -327,6 +330,7 @@ public static class TextTable
         [TextId.DailyTry] = new("Try {0} of {1}", "Попытка {0} из {1}"),
         [TextId.DailyStateSolved] = new("✓ Solved · streak {0}", "✓ Угадано · серия {0}"),
         [TextId.DailyStateLost] = new("Not guessed today", "Сегодня не угадано"),
+        [TextId.DailyStateSetBack] = new("The clock is behind", "Часы отстают"),
         [TextId.DailySolvedHeadline] = new("SOLVED!", "УГАДАНО!"),
         [TextId.DailyLostHeadline] = new("OUT OF TRIES", "ПОПЫТКИ КОНЧИЛИСЬ"),
         [TextId.DailyTriesUsed] = new("Tries: {0}/{1}", "Попытки: {0}/{1}"),

@@ -370,6 +370,10 @@ public class DailyTests
         Assert.Equal(0, host.Engine.Animator.Count);
         Assert.False(host.Find("ClicklessPan").ActiveSelf);
         Assert.False(host.Find("GamePanel").ActiveSelf);
+        // Nothing of the stopped sequence came later: no letter given back, no picture sharpened.
+        Assert.DoesNotContain(m.LetterButtons, b => b.ActiveSelf);
+        Assert.DoesNotContain(m.LetterPoles, p => p.ActiveSelf);
+        Assert.Equal(QuizOf(Today).GameImg + "#blocks=6", m.DailyScreen.Img.Sprite);
         Assert.Equal(1, StoredDaily(store).Days[0].Tries);
         Assert.Equal("Try 2 of 6", m.DailyBttnStateText.Text);
 
@@ -384,6 +388,50 @@ public class DailyTests
         Assert.True(host.Find("GameImgShadow").ActiveInHierarchy);
         Assert.Equal("GL" + m.CrntG.GameID, m.PPkey);
         Assert.False(m.GreatIsOpen);
+    }
+
+    [Fact]
+    public void A_day_whose_quiz_left_the_catalogue_says_so_and_changes_nothing()
+    {
+        var store = new MemoryKeyValueStore();
+        Play.Started(store: store, today: Today);
+        const string gone = """{"Days":[{"Date":"2027-01-05","GameID":9999,"Tries":2,"Solved":false}],"Streak":0,"BestStreak":0}""";
+        store.SetString("DY", gone);
+
+        var host = Play.Started(store: store, today: Today).OpenDaily();
+        Assert.Equal("This picture is no longer in the game.", host.Main.DailyScreen.NoticeText.Text);
+        Assert.False(host.Find("GamePanel").ActiveSelf);
+        Assert.False(host.Find("DailyImgFrame").ActiveSelf);
+        Assert.Single(host.Log.Lines, "daily 2027-01-05: quiz 9999");
+        host.Back();
+        Assert.Equal(gone, store.GetString("DY"));
+    }
+
+    [Fact]
+    public void Letters_typed_during_the_shake_go_in_once_the_letters_are_back()
+    {
+        var host = Play.Started(today: Today).OpenDaily();
+        var quiz = host.Main.CrntG;
+        host.Type(Play.WrongAnswer(quiz) + new string(AnswerNotation.Letters(quiz.answer)));
+        host.StepFor(1f);
+
+        var day = host.Main.SaveDailyData.Days[0];
+        Assert.Equal((2, true), (day.Tries, day.Solved));
+        Assert.Equal("SOLVED!", host.Main.DailyScreen.HeadlineText.Text);
+    }
+
+    [Fact]
+    public void Midnight_while_the_game_runs_brings_the_next_picture_to_the_menu()
+    {
+        var host = Play.Started(today: Today).OpenDaily().Solve();
+        host.Back();
+        Assert.Equal("✓ Solved · streak 1", host.Main.DailyBttnStateText.Text);
+        host.Calendar.LocalNow = host.Calendar.LocalNow.AddDays(1);
+        host.StepFor(1.1f);
+        Assert.Equal("New today!", host.Main.DailyBttnStateText.Text);
+        Assert.True(host.Main.DailyBttnMark.ActiveSelf);
+        host.OpenDaily();
+        Assert.Equal("2027-01-06", host.Main.DailyScreen.TitleText.Text);
     }
 
     [Fact]

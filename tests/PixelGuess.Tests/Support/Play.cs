@@ -75,15 +75,21 @@ public static class Play
         return host;
     }
 
-    /// <summary>The answer's letters with the first one swapped for a letter of the pool the answer does not use up.</summary>
+    /// <summary>
+    /// The answer's letters with the first one swapped for a letter of the pool the answer does not use
+    /// up, or, in a pool without such a letter, with the first two letters that differ swapped.
+    /// </summary>
     public static string WrongAnswer(QuizSpace quiz)
     {
         var answer = AnswerNotation.Letters(quiz.answer);
         var spare = quiz.letters.ToList();
         foreach (var c in answer)
             spare.Remove(c);
-        var decoy = spare.First(c => c != answer[0]);
-        return decoy + new string(answer[1..]);
+        if (spare.Any(c => c != answer[0]))
+            return spare.First(c => c != answer[0]) + new string(answer[1..]);
+        var other = Array.FindIndex(answer, c => c != answer[0]);
+        (answer[0], answer[other]) = (answer[other], answer[0]);
+        return new string(answer);
     }
 
     /// <summary>Solves quizzes 0 to count-1 of the open level, going back to the level screen after each.</summary>
