@@ -67,13 +67,13 @@ public sealed class DesktopHost : IDisposable
     MouseCursor cursor = MouseCursor.Default;
 
     DesktopHost(HostOptions options, Catalogue catalogue, string catalogueFolder, IReadOnlyList<ScriptCommand>? commands,
-        string dataDirectory, DataFolderLock folderLock)
+        string dataDirectory, DataFolderLock folderLock, DesktopLog log, OpenedSave save)
     {
         this.options = options;
         this.folderLock = folderLock;
-        log = new DesktopLog(Path.Combine(dataDirectory, "pixelguess.log"));
-        log.Log($"data folder {dataDirectory}");
-        store = new SqliteKeyValueStore(dataDirectory, log);
+        this.log = log;
+        store = save.Store;
+        gamesService = save.GamesService;
         web = new HttpWebRequests();
         // The game is built just below; the clip asks it only once a video is loaded.
         video = new RewardedClip(log, () => game?.GuessedPictures() ?? []);
@@ -85,7 +85,6 @@ public sealed class DesktopHost : IDisposable
             SystemLanguage = SystemInfo.Language(),
             AppVersion = AppVersion(),
         };
-        gamesService = new LocalGamesService(Path.Combine(dataDirectory, "save.db"), log);
         // A benchmark run times every save the game makes on its frame path.
         var timed = options.Bench is { Child: BenchKind.Game } ? new TimedStore(store) : null;
         var services = new GameServices(timed ?? (IKeyValueStore)store, web, gamesService, video, new SystemUrlOpener(log),
@@ -107,7 +106,12 @@ public sealed class DesktopHost : IDisposable
         capture = Capture;
     }
 
-    /// <summary>Checks everything that can be wrong before a window opens, then plays; returns the exit code.</summary>
+    /// <summary>
+    /// Starts everything at once: the catalogue check, the save and the font on threads of their own
+    /// while the window opens; the game is built once the catalogue has passed and handed over whole,
+    /// before its first frame. A catalogue that breaks a rule is refused before any frame is drawn.
+    /// Returns the exit code.
+    /// </summary>
     public static int Run(HostOptions options)
     {
         IReadOnlyList<ScriptCommand>? commands = null;
@@ -124,48 +128,72 @@ public sealed class DesktopHost : IDisposable
             }
         }
 
-        Catalogue catalogue;
-        try
-        {
-            // The pictures are read when first drawn; --validate reads them all.
-            catalogue = CatalogueLoader.Load(options.Catalogue, readPictures: false);
-        }
-        catch (CatalogueException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? SystemInfo.DefaultDataDirectory());
-        // Taken before the log is opened: a second game must not even truncate the first one's log.
-        var folderLock = DataFolderLock.TryTake(dataDirectory, out var lockProblem);
-        if (folderLock is null)
-        {
-            Console.Error.WriteLine($"pixelguess: another PixelGuess is already using the data folder {dataDirectory}; close it first, or pass another --data-dir");
-            return 1;
-        }
-        var catalogueFolder = Path.GetDirectoryName(Path.GetFullPath(options.Catalogue))!;
-        // The window takes a while to open: meanwhile the save is opened, the scene built and started
-        // and the font rasterised, on other threads. Only the window and the GPU need this one; the
-        // game is handed over whole, before its first frame.
-        var building = Task.Run(() =>
-        {
-            var host = new DesktopHost(options, catalogue, catalogueFolder, commands, dataDirectory, folderLock);
-            if (!folderLock.Holds)
-                host.log.Warn($"the data folder {dataDirectory} cannot be locked ({lockProblem})");
-            host.game.Start();
-            return host;
-        });
+        // The pictures are read when first drawn; --validate reads them all.
+        var checking = Task.Run(() => CatalogueLoader.Load(options.Catalogue, readPictures: false));
         var rasterising = Task.Run(() => FontChoice.Find(options.FontPath));
-        OpenGameWindow();
+        var warming = Task.Run(SqliteKeyValueStore.WarmUp);
+        // The data folder is touched only once the catalogue has passed.
+        var building = Task.WhenAll(checking, warming).ContinueWith(_ => Build(options, checking.Result, commands),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        // Without a display the window library would crash: nothing opens, and what is wrong is said.
+        var windowOpen = SystemInfo.HasDisplay() && OpenGameWindow();
         try
         {
-            using var host = building.GetAwaiter().GetResult();
+            if (Refusal(checking) is { } refused)
+            {
+                Console.Error.WriteLine(refused);
+                return 1;
+            }
+            var (built, problem) = building.GetAwaiter().GetResult();
+            if (built is null)
+            {
+                Console.Error.WriteLine(problem);
+                return 1;
+            }
+            using var host = built;
+            if (!windowOpen)
+            {
+                Console.Error.WriteLine("pixelguess: no window can be opened here (is there a display?)");
+                return 1;
+            }
             return host.Play(rasterising.GetAwaiter().GetResult());
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (windowOpen)
+                Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Takes the data folder, opens the save and builds and starts the game, off the main thread; null and why when the folder is taken.</summary>
+    static (DesktopHost? Host, string? Problem) Build(HostOptions options, Catalogue catalogue, IReadOnlyList<ScriptCommand>? commands)
+    {
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? SystemInfo.DefaultDataDirectory());
+        // Taken before the log is opened: a second game must not even truncate the first one's log.
+        var folderLock = DataFolderLock.TryTake(dataDirectory, out var lockProblem);
+        if (folderLock is null)
+            return (null, $"pixelguess: another PixelGuess is already using the data folder {dataDirectory}; close it first, or pass another --data-dir");
+        var log = new DesktopLog(Path.Combine(dataDirectory, "pixelguess.log"));
+        log.Log($"data folder {dataDirectory}");
+        if (!folderLock.Holds)
+            log.Warn($"the data folder {dataDirectory} cannot be locked ({lockProblem})");
+        var catalogueFolder = Path.GetDirectoryName(Path.GetFullPath(options.Catalogue))!;
+        var host = new DesktopHost(options, catalogue, catalogueFolder, commands, dataDirectory, folderLock, log, OpenedSave.Open(dataDirectory, log));
+        host.game.Start();
+        return (host, null);
+    }
+
+    /// <summary>Waits for the catalogue check; the message that refuses the catalogue, or null when it passed.</summary>
+    static string? Refusal(Task<Catalogue> checking)
+    {
+        try
+        {
+            checking.GetAwaiter().GetResult();
+            return null;
+        }
+        catch (CatalogueException e)
+        {
+            return e.Message;
         }
     }
 
@@ -188,17 +216,20 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window as the game has it; the benchmark's empty window opens through here too. No
+    /// Opens the window as the game has it (false when none can be opened); the benchmark's empty window opens through here too. No
     /// multisampling: rounded shapes bring their own smooth edges, and a software renderer would pay
     /// four samples a pixel for every frame.
     /// </summary>
-    public static void OpenGameWindow()
+    public static bool OpenGameWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "PixelGuess");
+        if (!Raylib.IsWindowReady())
+            return false;
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
     }
 
     void LoadResources(FontChoice fontChoice)
@@ -265,10 +296,12 @@ public sealed class DesktopHost : IDisposable
             RestWhenStill();
             Raylib.EndDrawing();
             bench?.AfterFrame();
-            // Sounds follow a tap, never the first frame: they are loaded once it is on the screen.
+            // Sounds follow a tap and the connectivity check can wait, never the first frame: they
+            // are loaded once it is on the screen.
             if (!audioLoaded)
             {
                 audioLoaded = true;
+                web.Open();
                 audio.Load(game.SoundKeys);
             }
             if (script?.Failure is { } shotFailure)
@@ -316,9 +349,15 @@ public sealed class DesktopHost : IDisposable
         // Under a script the real pointer lies wherever the desktop left it: no hover, so shots are repeatable.
         Vector2? pointer = script is null && bench is null && input.PointerInWindow ? frame.PointerPosition : null;
         var renderSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The clip covers the whole window: the scene under it is not drawn.
+        if (video.Playing)
+        {
+            renderer!.DrawCovered(RewardedClip.Backdrop);
+            video.Draw(game.Engine.View, WindowSize(), renderSize, font!, sprites!);
+            return;
+        }
         renderer!.PointerDown = pointer is not null && Raylib.IsMouseButtonDown(MouseButton.Left);
         renderer.Draw(game.Engine, WindowSize(), renderSize, pointer);
-        video.Draw(game.Engine.View, WindowSize(), renderSize, font!, sprites!);
     }
 
     /// <summary>

@@ -29,8 +29,8 @@ public sealed record HostOptions
         benchmark (the game beside an empty window, both opened by this program):
           --bench                        measure and print a table of figure, game, empty window, ratio
           --bench-json FILE              also write the table and every run as JSON
-          --bench-rounds N               start-up runs of each (default 5)
-          --bench-frames N               steady frames measured on each screen (default 2000)
+          --bench-rounds N               rounds: runs of frames and start-ups of each (default 5)
+          --bench-frames N               frames measured uncapped on each screen (default 1000)
           --bench-idle SECONDS           how long each idle screen is watched (default 3)
 
         catalogue tools (no window):

@@ -52,9 +52,9 @@ public static class Palette
     /// <summary>A letter opened by a hint.</summary>
     public static readonly Rgba OpenedLetter = new(0.51f, 0.69f, 0.545f, 1f);
 
-    // The rewarded clip, drawn by the desktop host over the scene.
-    /// <summary>The near-black layer the clip plays on.</summary>
-    public static readonly Rgba ClipVeil = Rgba.FromBytes(8, 10, 14, 245);
+    // The rewarded clip, drawn by the desktop host instead of the scene.
+    /// <summary>The near-black the clip plays on, opaque: what it always showed, 8, 10, 14 at 96 % over the backdrop.</summary>
+    public static readonly Rgba ClipBackdrop = Rgba.FromBytes(9, 11, 15);
 
     /// <summary>The film strip and its sprocket holes.</summary>
     public static readonly Rgba ClipStrip = Rgba.FromBytes(24, 26, 32);

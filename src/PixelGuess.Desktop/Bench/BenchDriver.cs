@@ -11,7 +11,8 @@ namespace PixelGuess.Desktop.Bench;
 /// <summary>
 /// Plays the game for the benchmark from inside its own window, one step a frame: notes the first
 /// frame and the first one that takes a tap, walks the screens as a player would (through the same
-/// hit test as a script) and measures steady frames on each, or rests on one screen to be watched.
+/// hit test as a script) and measures steady frames on each and the animations between them, or
+/// rests on one screen to be watched.
 /// </summary>
 public sealed class BenchDriver
 {
@@ -23,6 +24,18 @@ public sealed class BenchDriver
 
     /// <summary>Longest game time a screen may take to come to rest before it is measured anyway.</summary>
     const double SettleSeconds = 5;
+
+    /// <summary>Frames measured of each animation at 60 FPS: about as long as each lasts.</summary>
+    const int OpeningFrames = 100;
+
+    const int LetterFrames = 30;
+
+    /// <summary>Letters whose flight is measured, one after another.</summary>
+    const int LetterFlights = 4;
+
+    const int RevealFrames = 150;
+
+    const int ClipFrames = 150;
 
     readonly BenchOptions options;
     readonly GameEngine engine;
@@ -95,7 +108,7 @@ public sealed class BenchDriver
             foreach (var step in Navigate("tap AcceptPP"))
                 yield return step;
         }
-        var (quiz, letter) = FullBoard();
+        var (quiz, letters) = FullBoard();
         var route = new (BenchScreen Screen, string Tap)[]
         {
             (BenchScreen.Menu, ""),
@@ -107,7 +120,11 @@ public sealed class BenchDriver
         {
             if (tap.Length > 0)
             {
-                foreach (var step in Navigate(tap))
+                // The quiz's opening is one of the animations measured; the other screens change at once.
+                var steps = options.Mode == BenchMode.Frames && screen == BenchScreen.Board
+                    ? Animate("opening", OpeningFrames, tap: tap)
+                    : Navigate(tap);
+                foreach (var step in steps)
                     yield return step;
             }
             foreach (var step in Settle())
@@ -123,21 +140,98 @@ public sealed class BenchDriver
             }
             if (options.Mode == BenchMode.Frames)
             {
-                foreach (var step in Measure(screen.ToString().ToLowerInvariant(), options.Frames, fps: 0, letter: null))
+                foreach (var step in Measure(screen.ToString().ToLowerInvariant(), options.Frames, fps: 0, letters[0], 0))
                     yield return step;
             }
         }
         if (options.Mode != BenchMode.Frames)
             yield break;
-        foreach (var step in Measure("typing", options.Frames, fps: 0, letter))
+        foreach (var step in Measure("typing", options.Frames, fps: 0, letters[0], FramesPerKey))
             yield return step;
-        foreach (var step in Measure("typing60", CappedFrames, fps: 60, letter))
+        foreach (var step in Measure("typing60", CappedFrames, fps: 60, letters[0], FramesPerKey))
             yield return step;
-        Print();
+        foreach (var step in Measure("everyframe", Math.Min(options.Frames, CappedFrames * 5), fps: 0, letters[0], 1))
+            yield return step;
+        foreach (var step in Emptied(letters.Length))
+            yield return step;
+
+        // The animations, at 60 FPS as a player sees them.
+        for (var flight = 0; flight < LetterFlights; flight++)
+        {
+            foreach (var step in Animate("letter", LetterFrames, key: new KeyEvent(KeyKind.Character, letters[0])))
+                yield return step;
+            foreach (var step in Emptied(1))
+                yield return step;
+        }
+        for (var i = 0; i < letters.Length - 1; i++)
+        {
+            input.Keys.Add(new KeyEvent(KeyKind.Character, letters[i]));
+            yield return true;
+        }
+        foreach (var step in Settle())
+            yield return step;
+        foreach (var step in Animate("reveal", RevealFrames, key: new KeyEvent(KeyKind.Character, letters[^1])))
+            yield return step;
+        foreach (var step in Settle())
+            yield return step;
+        foreach (var step in Navigate("tap GetMoreHPBttn"))
+            yield return step;
+        foreach (var step in Settle())
+            yield return step;
+        foreach (var step in Animate("clip", ClipFrames, tap: "tap AdsBttn"))
+            yield return step;
+        if (Failure is null)
+            Print();
     }
 
-    /// <summary>The level-one quiz with the most slots and letter buttons, and the first letter of its answer.</summary>
-    (int Index, char Letter) FullBoard()
+    /// <summary>Backspace until the board's slots are empty again, then frames until it is still.</summary>
+    IEnumerable<bool> Emptied(int letters)
+    {
+        TargetFps = null;
+        for (var i = 0; i < letters; i++)
+        {
+            input.Keys.Add(new KeyEvent(KeyKind.Backspace));
+            yield return true;
+        }
+        foreach (var step in Settle())
+            yield return step;
+    }
+
+    /// <summary>
+    /// One tap or key and the frames after it at 60 FPS, added to the phase's figures: what the
+    /// process spends on each frame of an animation.
+    /// </summary>
+    IEnumerable<bool> Animate(string phase, int frames, string? tap = null, KeyEvent? key = null)
+    {
+        TargetFps = 60;
+        // A few frames at the new rate first, so the rate is steady when the tap comes.
+        for (var i = 0; i < 10; i++)
+            yield return true;
+        var runner = tap is null ? null : new ScriptRunner(ScriptParser.Parse([tap]), engine, names);
+        var meter = new PhaseMeter();
+        meter.Start();
+        for (var i = 0; i < frames; i++)
+        {
+            if (i == 0)
+            {
+                runner?.BeforeFrame(input);
+                if (runner?.Failure is { } failure)
+                {
+                    Failure = failure;
+                    yield break;
+                }
+                if (key is { } pressed)
+                    input.Keys.Add(pressed);
+            }
+            yield return true;
+            meter.FrameDone();
+        }
+        var measured = meter.Stop(frames);
+        report.Phases[phase] = report.Phases.TryGetValue(phase, out var earlier) ? earlier.Plus(measured) : measured;
+    }
+
+    /// <summary>The level-one quiz with the most slots and letter buttons, and the letters of its answer.</summary>
+    (int Index, string Letters) FullBoard()
     {
         var quizzes = catalogue.GamesList[0].QuizSpaces;
         var best = 0;
@@ -146,7 +240,7 @@ public sealed class BenchDriver
             if (Size(quizzes[i]) > Size(quizzes[best]))
                 best = i;
         }
-        return (best, AnswerNotation.Letters(quizzes[best].answer)[0]);
+        return (best, new string(AnswerNotation.Letters(quizzes[best].answer)));
 
         static int Size(QuizSpace quiz) => quiz.answer.Length + quiz.letters.Length;
     }
@@ -180,31 +274,32 @@ public sealed class BenchDriver
         }
     }
 
-    IEnumerable<bool> Measure(string phase, int frames, int fps, char? letter)
+    IEnumerable<bool> Measure(string phase, int frames, int fps, char letter, int framesPerKey)
     {
         TargetFps = fps;
         // Warm-up: the first frames at a new rate, and code run for the first time, are not steady.
         for (var i = 0; i < Math.Min(100, frames); i++)
         {
-            Type(i, letter);
+            Type(i, letter, framesPerKey);
             yield return true;
         }
         var meter = new PhaseMeter();
         meter.Start();
         for (var i = 0; i < frames; i++)
         {
-            Type(i, letter);
+            Type(i, letter, framesPerKey);
             yield return true;
+            meter.FrameDone();
         }
         report.Phases[phase] = meter.Stop(frames);
     }
 
-    /// <summary>While typing, a letter and then Backspace, in turn, so the answer never completes.</summary>
-    void Type(int frame, char? letter)
+    /// <summary>A key every <paramref name="framesPerKey"/> frames (none for 0): the letter and then Backspace, in turn, so the answer never completes.</summary>
+    void Type(int frame, char letter, int framesPerKey)
     {
-        if (letter is not { } typed || frame % FramesPerKey != 0)
+        if (framesPerKey == 0 || frame % framesPerKey != 0)
             return;
-        input.Keys.Add(frame / FramesPerKey % 2 == 0 ? new KeyEvent(KeyKind.Character, typed) : new KeyEvent(KeyKind.Backspace));
+        input.Keys.Add(frame / framesPerKey % 2 == 0 ? new KeyEvent(KeyKind.Character, letter) : new KeyEvent(KeyKind.Backspace));
     }
 
     bool Tappable(string name)

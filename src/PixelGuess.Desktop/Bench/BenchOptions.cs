@@ -14,11 +14,11 @@ public enum BenchScreen { Menu, Levels, Level, Board }
 /// <summary>How the benchmark is run (the table) or, in a run it started, what that run is.</summary>
 public sealed record BenchOptions
 {
-    /// <summary>Start-up runs of each process.</summary>
+    /// <summary>Rounds of each process: a run of frames and a start-up of the game and of the empty window each.</summary>
     public int Rounds { get; init; } = 5;
 
-    /// <summary>Frames measured on each screen; five screens make the steady total.</summary>
-    public int Frames { get; init; } = 2000;
+    /// <summary>Frames measured uncapped on each screen and while typing.</summary>
+    public int Frames { get; init; } = 1000;
 
     /// <summary>Seconds an idle screen is watched.</summary>
     public double IdleSeconds { get; init; } = 3;

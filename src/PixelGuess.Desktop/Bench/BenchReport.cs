@@ -36,15 +36,47 @@ public sealed class PhaseReport
 
     public double ProcessCpuMs { get; set; }
 
-    /// <summary>Managed bytes the main thread allocated over the frames.</summary>
+    /// <summary>Managed bytes allocated over the frames, by every thread (the save writer's too).</summary>
     public long AllocatedBytes { get; set; }
+
+    /// <summary>The most main-thread CPU one frame took.</summary>
+    public double LongestFrameCpuMs { get; set; }
+
+    /// <summary>This run of frames and another of the same phase, as one.</summary>
+    public PhaseReport Plus(PhaseReport other) => new()
+    {
+        Frames = Frames + other.Frames,
+        WallMs = WallMs + other.WallMs,
+        ThreadCpuMs = ThreadCpuMs + other.ThreadCpuMs,
+        ProcessCpuMs = ProcessCpuMs + other.ProcessCpuMs,
+        AllocatedBytes = AllocatedBytes + other.AllocatedBytes,
+        Collections = Collections + other.Collections,
+        LongestFrameCpuMs = Math.Max(LongestFrameCpuMs, other.LongestFrameCpuMs),
+    };
 
     /// <summary>Garbage collections of any generation during the frames.</summary>
     public int Collections { get; set; }
 }
 
-/// <summary>One line of the benchmark's table.</summary>
-public sealed record BenchRow(string Figure, string Unit, double Game, double? Empty, double? Ratio, string Goal, bool? Met);
+/// <summary>A figure over several runs: the median to quote, and the smallest and largest beside it.</summary>
+public sealed record Spread(double Median, double Min, double Max)
+{
+    public static Spread Of(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        if (sorted.Length == 0)
+            return new Spread(0, 0, 0);
+        var mid = sorted.Length / 2;
+        var median = sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+        return new Spread(median, sorted[0], sorted[^1]);
+    }
+}
+
+/// <summary>
+/// One line of the benchmark's table. <see cref="Ratio"/> is the median of the game's figure over the
+/// empty window's, round by round, so a change of the machine's speed between rounds cancels out.
+/// </summary>
+public sealed record BenchRow(string Figure, string Unit, Spread Game, Spread? Empty, Spread? Ratio, string Goal, bool? Met);
 
 /// <summary>The whole benchmark: its table and every run it was made from.</summary>
 public sealed class BenchResult
@@ -53,11 +85,17 @@ public sealed class BenchResult
 
     public List<BenchRow> Rows { get; set; } = [];
 
-    public List<RunReport> GameRuns { get; set; } = [];
+    /// <summary>Steady and animated frames, one run of each a round, game and empty window in turn.</summary>
+    public List<RunReport> GameFrames { get; set; } = [];
 
-    public List<RunReport> EmptyRuns { get; set; } = [];
+    public List<RunReport> EmptyFrames { get; set; } = [];
 
-    /// <summary>Idle CPU, milliseconds per second, by screen.</summary>
+    /// <summary>Start-ups, one of each a round, game and empty window in turn.</summary>
+    public List<RunReport> GameStarts { get; set; } = [];
+
+    public List<RunReport> EmptyStarts { get; set; } = [];
+
+    /// <summary>Idle CPU, milliseconds per second, by screen (the empty window rests as well).</summary>
     public Dictionary<string, double> GameIdle { get; set; } = [];
 
     public Dictionary<string, double> EmptyIdle { get; set; } = [];

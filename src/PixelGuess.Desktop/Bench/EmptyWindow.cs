@@ -53,13 +53,14 @@ public static class EmptyWindow
         return meter.Stop(frames);
     }
 
-    /// <summary>Redraws at 60 FPS until closed, as a window that never rests does.</summary>
+    /// <summary>Rests as the game does when nothing moves: draws only when an event comes, until closed.</summary>
     static int Rest()
     {
         for (var i = 0; i < 30; i++)
             Frame();
         Console.WriteLine("bench-idle");
         Console.Out.Flush();
+        Raylib.EnableEventWaiting();
         while (!Raylib.WindowShouldClose())
             Frame();
         return 0;

@@ -1,6 +1,6 @@
 namespace PixelGuess.Desktop.Bench;
 
-/// <summary>Wall, CPU, allocation and collection counts between two points on the main thread.</summary>
+/// <summary>Wall, CPU, allocation and collection counts between two points on the main thread, and the longest frame between them.</summary>
 public struct PhaseMeter
 {
     double wall;
@@ -8,14 +8,26 @@ public struct PhaseMeter
     double process;
     long bytes;
     int collections;
+    double lastFrame;
+    double longestFrame;
 
     public void Start()
     {
         collections = Collections();
-        bytes = GC.GetAllocatedBytesForCurrentThread();
+        bytes = GC.GetTotalAllocatedBytes(precise: true);
         process = CpuClock.ProcessMs();
         thread = CpuClock.ThreadMs();
+        lastFrame = thread;
+        longestFrame = 0;
         wall = CpuClock.WallMs();
+    }
+
+    /// <summary>Marks the end of a frame, to keep the most main-thread CPU one frame took.</summary>
+    public void FrameDone()
+    {
+        var now = CpuClock.ThreadMs();
+        longestFrame = Math.Max(longestFrame, now - lastFrame);
+        lastFrame = now;
     }
 
     public readonly PhaseReport Stop(int frames)
@@ -23,7 +35,7 @@ public struct PhaseMeter
         var now = CpuClock.WallMs();
         var threadNow = CpuClock.ThreadMs();
         var processNow = CpuClock.ProcessMs();
-        var bytesNow = GC.GetAllocatedBytesForCurrentThread();
+        var bytesNow = GC.GetTotalAllocatedBytes(precise: true);
         return new PhaseReport
         {
             Frames = frames,
@@ -32,6 +44,7 @@ public struct PhaseMeter
             ProcessCpuMs = processNow - process,
             AllocatedBytes = bytesNow - bytes,
             Collections = Collections() - collections,
+            LongestFrameCpuMs = longestFrame,
         };
     }
 

@@ -103,7 +103,10 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
     static bool OnCloseButton(Vector2 at) =>
         MathF.Abs(at.X - CloseCentre.X) <= CloseSize.X / 2f && MathF.Abs(at.Y - CloseCentre.Y) <= CloseSize.Y / 2f;
 
-    /// <summary>Draws the clip over the frame just drawn, if it plays.</summary>
+    /// <summary>The clip's backdrop, opaque: the scene under it is not drawn while it plays.</summary>
+    public static readonly Color Backdrop = Theme.ClipBackdrop;
+
+    /// <summary>Draws the clip over a window cleared to <see cref="Backdrop"/>, if it plays.</summary>
     public void Draw(View view, Vector2 windowSize, Vector2 renderSize, GlyphFont font, SpriteCache sprites)
     {
         if (!Playing)
@@ -112,7 +115,6 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
         var pixelRatio = windowSize.X > 0 ? renderSize.X / windowSize.X : 1f;
         Vector2 Screen(float x, float y) => new(origin.X + x * scale, origin.Y - y * scale);
 
-        Raylib.DrawRectangle(0, 0, (int)windowSize.X + 1, (int)windowSize.Y + 1, Theme.ClipVeil);
         var halfW = view.HalfWidth;
 
         // The film strip: a dark band with sprocket holes, the reel running through it from right to left.

@@ -47,6 +47,30 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     long slowestCallTicks;
 
     /// <summary>Opens (or creates) save.db in <paramref name="dataDirectory"/> and reads it; never throws for a bad file or folder.</summary>
+    /// <summary>
+    /// Loads the SQLite library and runs the statements the store uses on a database in memory, so
+    /// opening the save later pays only for the file. Touches no file: it may run before the game
+    /// knows whether it will start at all.
+    /// </summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            using var connection = new SqliteConnection("Data Source=:memory:");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE warm(key TEXT PRIMARY KEY, value TEXT NOT NULL); SELECT key, value FROM warm";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+            }
+        }
+        catch (SqliteException)
+        {
+            // Only a head start: opening the save reports whatever is wrong.
+        }
+    }
+
     public SqliteKeyValueStore(string dataDirectory, IDebugLog log)
     {
         this.log = log;

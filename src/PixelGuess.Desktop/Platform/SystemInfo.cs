@@ -22,6 +22,12 @@ public static partial class SystemInfo
     public static string UnixDataDirectory(string? xdgDataHome, string home) =>
         Path.Combine(!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome) ? xdgDataHome : Path.Combine(home, ".local", "share"), AppFolder);
 
+    /// <summary>Whether a window can be opened: on Linux and the BSDs an X or Wayland display must be named.</summary>
+    public static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     /// <summary>The user's language as a two-letter code ("en", "ru"), "en" when unknown.</summary>
     public static string Language()
     {

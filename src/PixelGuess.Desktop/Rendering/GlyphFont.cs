@@ -107,7 +107,10 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         /// <summary>Mipmap levels in <see cref="Pixels"/>, the full size first, down to one texel.</summary>
         public int Levels { get; }
 
-        internal byte[] Pixels { get; }
+        /// <summary>The pixels, until they are on the GPU; then the texture holds the only copy.</summary>
+        internal byte[]? Pixels { get; private set; }
+
+        internal void DropPixels() => Pixels = null;
 
         internal Glyph[] Glyphs { get; }
 
@@ -178,15 +181,17 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         return i >= 0 && present.Contains(i) && infos[i].Image.Width > 0;
     }
 
-    /// <summary>Sends the atlas to the GPU, all its mipmaps at once (the window must be open).</summary>
+    /// <summary>Sends the atlas to the GPU, all its mipmaps at once (the window must be open), and lets go of its pixels.</summary>
     public static GlyphFont Upload(Atlas atlas)
     {
         Texture2D texture;
-        fixed (byte* data = atlas.Pixels)
+        var pixels = atlas.Pixels ?? throw new InvalidOperationException("the atlas was uploaded already");
+        fixed (byte* data = pixels)
         {
             var image = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
+        atlas.DropPixels();
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // The middle of the largest disc is white all through, and stays so in every mipmap.
         var centre = atlas.DiscCentres[0];
@@ -238,8 +243,10 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         }
         var height = (int)BitOperations.RoundUpToPowerOf2((uint)(y + shelf));
 
-        // White everywhere, coverage in alpha: mipmaps then average coverage only, never colour.
-        var pixels = new byte[width * height * 4];
+        // White everywhere, coverage in alpha: mipmaps then average coverage only, never colour. The
+        // full-size image and its mipmaps share one array, so it is never held twice.
+        var levels = 1 + BitOperations.Log2((uint)Math.Max(width, height));
+        var pixels = new byte[MipmappedSize(width, height, levels)];
         for (var p = 0; p < pixels.Length; p += 4)
             pixels[p] = pixels[p + 1] = pixels[p + 2] = 255;
         for (var i = 0; i < DiscRadii.Length; i++)
@@ -261,24 +268,28 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
             glyphs[k] = new Glyph(info.Value, source, new Vector2(info.OffsetX - Padding, info.OffsetY - Padding), advance);
         }
 
-        var levels = 1 + BitOperations.Log2((uint)Math.Max(width, height));
-        return new Atlas(width, height, levels, WithMipmaps(pixels, width, height, levels), glyphs, discCentres);
+        AddMipmaps(pixels, width, height, levels);
+        return new Atlas(width, height, levels, pixels, glyphs, discCentres);
     }
 
-    /// <summary>
-    /// The image followed by each smaller level, every texel the mean of the two-by-two below it. Colour is
-    /// white throughout, so only coverage (alpha) is averaged. Built here, the GPU driver need not build them.
-    /// </summary>
-    static byte[] WithMipmaps(byte[] level0, int width, int height, int levels)
+    /// <summary>Bytes of an RGBA image and all its smaller levels.</summary>
+    static long MipmappedSize(int width, int height, int levels)
     {
         var total = 0L;
         for (var l = 0; l < levels; l++)
             total += (long)Math.Max(1, width >> l) * Math.Max(1, height >> l) * 4;
-        var all = new byte[total];
-        Array.Fill(all, (byte)255);
-        level0.CopyTo(all, 0);
+        return total;
+    }
+
+    /// <summary>
+    /// Fills in each smaller level after the full-size image at the start of <paramref name="all"/>, every
+    /// texel the mean of the two-by-two below it. Colour is white throughout, so only coverage (alpha) is
+    /// averaged. Built here, the GPU driver need not build them.
+    /// </summary>
+    static void AddMipmaps(byte[] all, int width, int height, int levels)
+    {
         var from = 0;
-        var to = level0.Length;
+        var to = width * height * 4;
         int w = width, h = height;
         for (var l = 1; l < levels; l++)
         {
@@ -302,7 +313,6 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
             w = nw;
             h = nh;
         }
-        return all;
     }
 
     static int DiscBlock(int radius) => 2 * (radius + DiscMargin);

@@ -34,6 +34,14 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
     long frame;
     Node? hovered;
 
+    /// <summary>Shown nodes counted in drawing order during a pass.</summary>
+    int visit;
+
+    /// <summary>The number, in drawing order, of the last node that covers the whole view; -1 when none does.</summary>
+    int cover;
+
+    Color coverColor;
+
     /// <summary>The button under the pointer that would take a click now, found by the hit test; null when none.</summary>
     public Node? Hovered => hovered;
 
@@ -51,15 +59,22 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         var hit = pointer is { } at ? HitTest.Find(engine.Root, at) : null;
         hovered = hit?.Button is { Interactable: true } button && (button.Lifts?.Invoke() ?? true) ? hit : null;
 
-        Raylib.ClearBackground(Theme.Bars);
         var halfW = engine.View.HalfWidth * scale;
         var halfH = engine.View.OrthographicHalfHeight * scale;
         var viewRect = new Rectangle(origin.X - halfW, origin.Y - halfH, 2 * halfW, 2 * halfH);
-        Raylib.DrawRectangleRec(viewRect, Theme.Backdrop);
+
+        // The software rasteriser pays for every pixel of every layer: what a later opaque layer
+        // covers whole is not drawn at all, and that layer itself becomes the clear.
+        visit = 0;
+        cover = -1;
+        coverColor = Theme.Backdrop;
+        FindCover(engine.Root, Matrix3x2.Identity, Vector2.One, 0f, viewRect);
+        FillView(viewRect, windowSize, coverColor);
 
         // Nothing spills into the bars: what the 9:16 view cannot see stays unseen.
         clips.Clear();
         PushClip(viewRect);
+        visit = 0;
         DrawNode(engine.Root, Matrix3x2.Identity, Vector2.One, 0f, 1f, false);
         PopClip();
 
@@ -67,10 +82,88 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
             DropUnusedLayouts();
     }
 
+    /// <summary>Clears to the colour the view starts from; bars beside a view narrower than the window keep theirs.</summary>
+    static void FillView(Rectangle viewRect, Vector2 windowSize, Color color)
+    {
+        var fillsWindow = viewRect.X <= 0.5f && viewRect.Y <= 0.5f
+            && viewRect.X + viewRect.Width >= windowSize.X - 0.5f && viewRect.Y + viewRect.Height >= windowSize.Y - 0.5f;
+        if (fillsWindow)
+        {
+            Raylib.ClearBackground(color);
+            return;
+        }
+        Raylib.ClearBackground(Theme.Bars);
+        Raylib.DrawRectangleRec(viewRect, color);
+    }
+
+    /// <summary>
+    /// Finds the last node, in drawing order, whose plain opaque rectangle covers the whole view: its
+    /// number in that order goes to <see cref="cover"/>, its colour to <see cref="coverColor"/>.
+    /// Only unrotated, square-cornered, untextured fills outside scroll views and buttons count, so
+    /// what covers is exactly what would have been drawn.
+    /// </summary>
+    void FindCover(Node node, Matrix3x2 parentMatrix, Vector2 parentScale, float parentAngle, Rectangle viewRect)
+    {
+        if (!node.ActiveSelf || node.Destroyed)
+            return;
+        var index = visit++;
+        var world = node.LocalMatrix * parentMatrix;
+        var worldScale = parentScale * new Vector2(node.LocalScale.X, node.LocalScale.Y);
+        var angle = parentAngle + node.LocalAngle;
+        if (node.Button is not null || node is ScrollView)
+        {
+            // Hover, press and dimming change a button's colour, and a scroll view clips: no cover
+            // inside them, but their nodes still count in the drawing order.
+            SkipCount(node);
+            return;
+        }
+        if (angle == 0f && node.Image is { Sprite: null, FillAmount: >= 1f } image && image.Color.A >= 1f
+            && image.CornerRadius * scale < MinRadius)
+        {
+            var w = MathF.Abs(node.Size.X * worldScale.X) * scale;
+            var h = MathF.Abs(node.Size.Y * worldScale.Y) * scale;
+            var x = origin.X + world.Translation.X * scale - w / 2f;
+            var y = origin.Y - world.Translation.Y * scale - h / 2f;
+            if (x <= viewRect.X && y <= viewRect.Y && x + w >= viewRect.X + viewRect.Width && y + h >= viewRect.Y + viewRect.Height)
+            {
+                cover = index;
+                coverColor = new Look(1f, 0f).Of(image.Color);
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            FindCover(children[i], world, worldScale, angle, viewRect);
+    }
+
+    /// <summary>Counts the shown nodes under <paramref name="node"/> into the drawing order without looking at them.</summary>
+    void SkipCount(Node node)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.Destroyed)
+                continue;
+            visit++;
+            SkipCount(child);
+        }
+    }
+
+    /// <summary>A frame in which something opaque covers the whole window: only the clear, and nothing hovered.</summary>
+    public void DrawCovered(Color clear)
+    {
+        frame++;
+        hovered = null;
+        Raylib.ClearBackground(clear);
+    }
+
     void DrawNode(Node node, Matrix3x2 parentMatrix, Vector2 parentScale, float parentAngle, float alpha, bool lifted)
     {
         if (!node.ActiveSelf || node.Destroyed)
             return;
+        // Drawn before the cover: hidden under it. Its children may still come after the cover.
+        var index = visit++;
+        var seen = index > cover;
         var world = node.LocalMatrix * parentMatrix;
         var worldScale = parentScale * new Vector2(node.LocalScale.X, node.LocalScale.Y);
         var angle = parentAngle + node.LocalAngle;
@@ -88,21 +181,26 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         var look = pressed ? new Look(alpha, -Theme.PressShade) : new Look(alpha, lifted ? Theme.HoverLift : 0f);
         var frameOf = new Frame(centre, size, angle);
 
-        if (node.Image is { } image)
+        // The cover's own fill is the clear; what it holds (a label) is drawn on it.
+        if (node.Image is { } image && seen)
             DrawImage(image, frameOf, look);
-        if (node.Label is { } label)
-            DrawLabel(label, frameOf, look, node.Size.X, worldScale.Y);
-        if (node.Slider is { } slider)
-            DrawSlider(slider, frameOf, look);
-        if (node.Dropdown is { } dropdown && (node.Label is null || node.Label.Text.Length == 0))
-            DrawDropdown(dropdown, node, frameOf, look, worldScale.Y);
+        if (index >= cover)
+        {
+            if (node.Label is { } label)
+                DrawLabel(label, frameOf, look, node.Size.X, worldScale.Y);
+            if (node.Slider is { } slider)
+                DrawSlider(slider, frameOf, look);
+            if (node.Dropdown is { } dropdown && (node.Label is null || node.Label.Text.Length == 0))
+                DrawDropdown(dropdown, node, frameOf, look, worldScale.Y);
+        }
 
         if (node is ScrollView scroll)
         {
             PushClip(new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y));
             DrawChildren(node, world, worldScale, angle, alpha, lifted);
             PopClip();
-            DrawScrollbar(scroll, frameOf, look);
+            if (seen)
+                DrawScrollbar(scroll, frameOf, look);
         }
         else
         {

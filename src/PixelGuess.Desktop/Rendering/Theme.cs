@@ -21,7 +21,7 @@ public static class Theme
 
     public static readonly Color Gold = ToColor(Palette.Gold);
 
-    public static readonly Color ClipVeil = ToColor(Palette.ClipVeil);
+    public static readonly Color ClipBackdrop = ToColor(Palette.ClipBackdrop);
     public static readonly Color ClipStrip = ToColor(Palette.ClipStrip);
     public static readonly Color ClipSprocket = ToColor(Palette.ClipSprocket);
 

@@ -91,6 +91,7 @@ public static partial class CatalogueLoader
             problems.Add($"{file}: {levels.Count} levels; at most {GameLimits.Levels}");
 
         var root = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var folders = new RealFolders(root);
         var firstLevelOf = new Dictionary<int, int>();
         var lists = new List<QuizList>();
         for (var i = 0; i < levels.Count; i++)
@@ -111,7 +112,7 @@ public static partial class CatalogueLoader
                     continue;
                 }
                 var where = $"{file}: level {number}, quiz {quiz.GameID?.ToString(CultureInfo.InvariantCulture) ?? "?"} \"{quiz.Name}\"";
-                foreach (var rule in QuizProblems(quiz, root, readPictures))
+                foreach (var rule in QuizProblems(quiz, folders, readPictures))
                     problems.Add($"{where}: {rule}");
                 if (quiz.GameID is int id && !firstLevelOf.TryAdd(id, number))
                     problems.Add($"{where}: GameID {id} is used again (first in level {firstLevelOf[id]}); GameIDs must be unique");
@@ -156,7 +157,7 @@ public static partial class CatalogueLoader
         _ => "must be a text",
     };
 
-    static IEnumerable<string> QuizProblems(QuizFile quiz, string root, bool readPictures)
+    static IEnumerable<string> QuizProblems(QuizFile quiz, RealFolders folders, bool readPictures)
     {
         if (quiz.GameID is null)
             yield return "GameID is missing";
@@ -179,7 +180,7 @@ public static partial class CatalogueLoader
         {
             if (string.IsNullOrWhiteSpace(asset))
                 yield return $"{member} is missing";
-            else if (PictureProblem(root, asset, readPictures) is { } problem)
+            else if (PictureProblem(folders, asset, readPictures) is { } problem)
                 yield return $"{member} {asset}: {problem}";
         }
 
@@ -288,8 +289,9 @@ public static partial class CatalogueLoader
             : $"'{c}'"));
     }
 
-    static string? PictureProblem(string root, string asset, bool readPictures)
+    static string? PictureProblem(RealFolders folders, string asset, bool readPictures)
     {
+        var root = folders.Root;
         if (asset.Any(char.IsControl))
             return "holds a control character (such as NUL)";
         if (Path.IsPathRooted(asset))
@@ -305,12 +307,19 @@ public static partial class CatalogueLoader
         }
         if (!Inside(root, file))
             return "must stay inside the catalogue's folder";
-        if (Directory.Exists(file))
-            return "is a folder, not a picture file";
-        if (!File.Exists(file))
-            return "no such file";
+        // One look at the entry itself (not where a link leads) tells a plain file from everything else.
+        var entry = new FileInfo(file);
+        var plain = entry.Exists && (entry.Attributes & (FileAttributes.ReparsePoint | FileAttributes.Directory)) == 0;
+        if (!plain)
+        {
+            if (Directory.Exists(file))
+                return "is a folder, not a picture file";
+            if (!File.Exists(file))
+                return "no such file";
+        }
         // A symbolic link may point anywhere: what counts is where it leads.
-        if (RealPath(file) is not { } real || !Inside(RealPath(root) ?? root, real))
+        var real = plain ? folders.RealFileIn(file) : RealPath(file);
+        if (real is null || !Inside(folders.RealRoot, real))
             return "must stay inside the catalogue's folder (a symbolic link leads out of it)";
         try
         {
@@ -329,6 +338,35 @@ public static partial class CatalogueLoader
 
     static bool Inside(string root, string file) =>
         file.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Where the catalogue's folders really are, each resolved once: a catalogue names hundreds of
+    /// pictures in a few folders, and following every link along every path would walk the same
+    /// folders again for each picture.
+    /// </summary>
+    sealed class RealFolders(string root)
+    {
+        readonly Dictionary<string, string?> resolved = [];
+
+        public string Root { get; } = root;
+
+        /// <summary>The catalogue's folder with its links followed (as given when it cannot be followed).</summary>
+        public string RealRoot => Resolve(Root) ?? Root;
+
+        /// <summary>The real path of a file that is not itself a link: its folder's real path and its name.</summary>
+        public string? RealFileIn(string file) =>
+            Resolve(Path.GetDirectoryName(file)!) is { } folder ? Path.Combine(folder, Path.GetFileName(file)) : null;
+
+        string? Resolve(string folder)
+        {
+            if (!resolved.TryGetValue(folder, out var real))
+            {
+                real = RealPath(folder);
+                resolved[folder] = real;
+            }
+            return real;
+        }
+    }
 
     /// <summary>The path with every symbolic link along it followed; null when a link cannot be followed.</summary>
     static string? RealPath(string path)

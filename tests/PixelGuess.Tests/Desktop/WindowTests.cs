@@ -75,14 +75,21 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("| figure | game | empty window | ratio | goal | met |", run.Output);
         using var result = JsonDocument.Parse(File.ReadAllText(json));
         var figures = result.RootElement.GetProperty("rows").EnumerateArray().Select(r => r.GetProperty("figure").GetString()!).ToList();
-        foreach (var figure in new[] { "start to first interactive frame", "uncapped frame, full quiz board", "idle full quiz board", "managed bytes per steady frame", "peak memory", "slowest save" })
+        string[] expected =
+        [
+            "start to first interactive frame", "uncapped frame, full quiz board", "opening a quiz", "a letter's flight", "the result's reveal",
+            "the rewarded clip", "a key every frame", "resting on the full quiz board", "managed bytes per steady frame", "peak memory", "slowest save",
+        ];
+        foreach (var figure in expected)
             Assert.Contains(figures, f => f.Contains(figure, StringComparison.Ordinal));
-        // The game really walked to the board and typed there: every screen has its frames, and typing saved.
-        var frames = result.RootElement.GetProperty("gameRuns")[0];
+        // The game really walked to the board, typed there, guessed the quiz and played the clip:
+        // every screen and every animation has its frames, and typing saved.
+        var frames = result.RootElement.GetProperty("gameFrames")[0];
         var phases = frames.GetProperty("phases");
-        foreach (var phase in new[] { "menu", "levels", "level", "board", "typing" })
+        foreach (var phase in new[] { "menu", "levels", "level", "board", "typing", "everyframe" })
             Assert.Equal(20, phases.GetProperty(phase).GetProperty("frames").GetInt32());
-        Assert.True(phases.TryGetProperty("typing60", out _));
+        foreach (var phase in new[] { "typing60", "opening", "letter", "reveal", "clip" })
+            Assert.True(phases.GetProperty(phase).GetProperty("frames").GetInt32() > 0, phase);
         Assert.True(frames.GetProperty("saves").GetInt32() > 0);
     }
 
@@ -107,16 +114,20 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("tap NoSuchButton: no object has that name", run.Output);
     }
 
-    [Fact]
-    public void A_catalogue_that_breaks_the_rules_is_refused_before_any_window_opens()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_catalogue_that_breaks_the_rules_is_refused_before_any_frame_is_drawn_and_the_data_folder_is_left_alone(bool display)
     {
         var bad = Path.Combine(work, "content", "bad.json");
         File.WriteAllText(bad, """{"levels":[{"quizzes":[]}]}""");
 
-        var run = Run(display: false, "--data-dir", Path.Combine(work, "data"), "--catalogue", bad);
+        string[] args = ["--data-dir", Path.Combine(work, "data"), "--catalogue", bad];
+        var run = display ? game.RunInWindow(args) : Run(display: false, args);
 
         Assert.Equal(1, run.Code);
         Assert.Contains("bad.json: level 1: has no quizzes", run.Output);
+        Assert.False(Directory.Exists(Path.Combine(work, "data")));
     }
 
     [Theory]
