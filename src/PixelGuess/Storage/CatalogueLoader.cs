@@ -204,7 +204,9 @@ public static partial class CatalogueLoader
     /// </summary>
     public static (string Word, string ClueWord)? ClueGivesAway(string answer, string clue)
     {
-        var answerWords = Words(answer).Where(w => w.Length >= MinGivenAwayWord).ToArray();
+        // An arrow carries a long word over to the next row: PARA>_TROOPER is one word, PARATROOPER.
+        var joined = answer.Replace($"{AnswerNotation.ArrowMarker}{AnswerNotation.GapMarker}", "").Replace($"{AnswerNotation.ArrowMarker}", "");
+        var answerWords = Words(joined).Where(w => w.Length >= MinGivenAwayWord).ToArray();
         foreach (var clueWord in Words(clue))
         {
             var bare = WithoutAccents(clueWord);

@@ -168,6 +168,8 @@ public sealed class CatalogueLoaderTests : IDisposable
     [InlineData("PAC-MAN", "A man eats dots.", null, null)]
     [InlineData("BOMB_JACK", "A caped hero near a superbomb.", null, null)]
     [InlineData("BALLOON_FIGHT", "Воздушные шарики и молнии.", null, null)]
+    [InlineData("PARA>_TROOPER", "Soldiers drift down under parachutes.", null, null)]
+    [InlineData("PARA>_TROOPER", "Shoot every paratrooper.", "PARATROOPER", "paratrooper")]
     public void A_clue_may_not_spell_an_answer_word_of_four_letters_or_its_start(string answer, string clue, string? word, string? clueWord)
     {
         var givenAway = CatalogueLoader.ClueGivesAway(answer, clue);
