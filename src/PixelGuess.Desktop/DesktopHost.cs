@@ -23,6 +23,8 @@ public sealed class DesktopHost : IDisposable
 {
     const int WindowWidth = 540;
     const int WindowHeight = 960;
+    internal const int MinWindowWidth = 360;
+    internal const int MinWindowHeight = 640;
 
     /// <summary>Longest frame the game is told about, so a stall (a dragged window) is not a leap in game time.</summary>
     const float MaxFrameSeconds = 0.25f;
@@ -50,7 +52,7 @@ public sealed class DesktopHost : IDisposable
     readonly string contentRoot;
     readonly ScriptRunner? script;
     readonly BenchDriver? bench;
-    readonly DesktopInput input = new();
+    readonly DesktopInput input;
     readonly InputFrame frame = new();
     readonly Action drawScene;
     readonly Func<string, string?> capture;
@@ -78,6 +80,8 @@ public sealed class DesktopHost : IDisposable
         // The game is built just below; the clip asks it only once a video is loaded.
         video = new RewardedClip(log, () => game?.GuessedPictures() ?? []);
         audio = new DesktopAudio(log);
+        // Scripted and measured runs bring no real clicks to hear.
+        input = commands is null && options.Bench is null ? new DesktopInput(log) : new DesktopInput();
         contentRoot = string.IsNullOrEmpty(catalogue.ContentRoot) ? catalogueFolder : catalogue.ContentRoot;
 
         var engine = new GameEngine(audio, log)
@@ -148,6 +152,10 @@ public sealed class DesktopHost : IDisposable
             if (built is null)
             {
                 Console.Error.WriteLine(problem);
+                // Started from a desktop menu, a line on a terminal nobody sees would look like nothing happened.
+                var folder = Path.GetFullPath(options.DataDirectory ?? SystemInfo.DefaultDataDirectory());
+                if (AlreadyRunningWindow.TryShow(AlreadyRunningWindow.Message(SystemInfo.Language(), folder), options.FontPath, windowOpen))
+                    Console.Error.WriteLine("pixelguess: said so in a window too");
                 return 1;
             }
             using var host = built;
@@ -227,6 +235,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(WindowWidth, WindowHeight, "PixelGuess");
         if (!Raylib.IsWindowReady())
             return false;
+        // Below this the smallest texts stop being readable.
+        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
@@ -238,6 +248,11 @@ public sealed class DesktopHost : IDisposable
         if (!font.IsBuiltIn)
             Raylib.SetShapesTexture(font.Texture, font.WhiteRect);
         sprites = new SpriteCache(contentRoot, log);
+        sprites.Missing += key =>
+        {
+            log.Log($"told the player: the picture {key} cannot be read");
+            game.Main.TellPictureMissing(key);
+        };
         renderer = new SceneRenderer(font, sprites);
     }
 
@@ -264,6 +279,7 @@ public sealed class DesktopHost : IDisposable
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
             window.HandleKeys();
+            window.RememberWhenChanged(Raylib.GetTime());
             if (script is not null)
             {
                 script.BeforeFrame(frame);
@@ -371,7 +387,7 @@ public sealed class DesktopHost : IDisposable
         var hoverMoved = hovered != lastHovered;
         lastHovered = hovered;
         var still = script is null && bench is not { Resting: false } && frame.IsEmpty && !hoverMoved
-            && game.Engine.Scheduler.Moving == 0 && !video.Playing;
+            && game.Engine.Scheduler.Moving == 0 && !video.Playing && !window.ChangePending;
         if (still == waitingForEvents)
             return;
         waitingForEvents = still;
@@ -458,6 +474,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        input.Dispose();
         gamesService.Dispose();
         web.Dispose();
         store.Dispose();

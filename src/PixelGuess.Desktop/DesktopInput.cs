@@ -1,18 +1,42 @@
 using System.Numerics;
+using PixelGuess.Desktop.Platform;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Input;
 using Raylib_cs;
 
 namespace PixelGuess.Desktop;
 
-/// <summary>Reads the mouse and keyboard into the frame's input, in world coordinates.</summary>
-public sealed class DesktopInput
+/// <summary>
+/// Reads the mouse and keyboard into the frame's input, in world coordinates. Every key press and
+/// every click counts, in order, however quickly it follows the last: keys come from the window's
+/// queue of presses, and on X11 the left button from the server's raw events (see <see cref="X11RawButtons"/>).
+/// </summary>
+public sealed class DesktopInput : IDisposable
 {
     /// <summary>World units the content moves per notch of the mouse wheel.</summary>
     public const float WheelStep = 0.6f;
 
     Vector2 lastMouse = new(float.NaN);
-    readonly List<char> latins = [];
+    readonly List<KeyboardKey> pressedKeys = [];
+    readonly List<int> typed = [];
+    readonly List<bool> buttonChanges = [];
+    readonly ButtonTracker button = new();
+    X11RawButtons? rawButtons;
+    readonly IDebugLog? log;
+
+    /// <summary>Reads the left button once a frame only (no raw events): for the benchmark's empty window and tests.</summary>
+    public DesktopInput()
+    {
+    }
+
+    /// <summary>Reads raw button events where the display has them; call once the window is open.</summary>
+    public DesktopInput(IDebugLog log)
+    {
+        this.log = log;
+        rawButtons = X11RawButtons.TryOpen(log);
+        if (rawButtons is not null)
+            log.Log("mouse buttons: raw X input events");
+    }
 
     /// <summary>Whether the pointer is over the window, so hovering means something.</summary>
     public bool PointerInWindow { get; private set; }
@@ -25,52 +49,85 @@ public sealed class DesktopInput
         input.PointerPosition = at;
         PointerInWindow = Raylib.IsCursorOnScreen();
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            input.Pointer.Add(new PointerEvent(PointerAction.Press, at));
         if (mouse != lastMouse)
             input.Pointer.Add(new PointerEvent(PointerAction.Move, at));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            input.Pointer.Add(new PointerEvent(PointerAction.Release, at));
         lastMouse = mouse;
+        ReadButton(input, at);
 
         // The wheel turned towards the player (negative) scrolls the content up, as in any list.
         input.Wheel = -Raylib.GetMouseWheelMove() * WheelStep;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            input.Keys.Add(new KeyEvent(KeyKind.Back));
+        pressedKeys.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            pressedKeys.Add((KeyboardKey)k);
+        // Characters as the keyboard layout types them, not key codes: a Russian layout gives Cyrillic.
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            typed.Add(c);
         // Alt+Enter belongs to the window (full screen), not to the game.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
-            input.Keys.Add(new KeyEvent(KeyKind.Enter));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-            input.Keys.Add(new KeyEvent(KeyKind.Backspace));
-        // The letter and digit keys pressed this frame, by where they sit on the keyboard: the i-th
-        // typed character came from the i-th of them.
-        latins.Clear();
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-        {
-            if (LatinOf((KeyboardKey)k) is var latin and not '\0')
-                latins.Add(latin);
-        }
-        // Characters as the keyboard layout types them, not key codes: a Russian layout gives Cyrillic,
-        // and each carries its key's Latin letter beside it.
-        var n = 0;
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (c is > 0 and < 0x10000 && !char.IsControl((char)c))
-            {
-                var latin = n < latins.Count ? latins[n] : '\0';
-                input.Keys.Add(new KeyEvent(KeyKind.Character, (char)c, latin));
-            }
-            n++;
-        }
+        var repeats = Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
+        KeyOrder.Merge(pressedKeys, typed, alt, repeats, input.Keys);
     }
 
-    /// <summary>The Latin letter or digit of a letter or digit key; '\0' for every other key.</summary>
-    internal static char LatinOf(KeyboardKey key) => key switch
+    void ReadButton(InputFrame input, Vector2 at)
     {
-        >= KeyboardKey.A and <= KeyboardKey.Z => (char)('A' + (key - KeyboardKey.A)),
-        >= KeyboardKey.Zero and <= KeyboardKey.Nine => (char)('0' + (key - KeyboardKey.Zero)),
-        _ => '\0',
-    };
+        if (rawButtons is not null)
+        {
+            buttonChanges.Clear();
+            rawButtons.Drain(buttonChanges);
+            // A press the window saw with no raw event ever: the server does not send them after all.
+            if (buttonChanges.Count == 0 && !button.HeardAny && Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                log?.Warn("no raw mouse button events arrive; clicks are read once a frame");
+                rawButtons.Dispose();
+                rawButtons = null;
+            }
+            else
+            {
+                button.Add(buttonChanges, at, PointerInWindow, input.Pointer);
+                return;
+            }
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            input.Pointer.Add(new PointerEvent(PointerAction.Press, at));
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            input.Pointer.Add(new PointerEvent(PointerAction.Release, at));
+    }
+
+    public void Dispose()
+    {
+        rawButtons?.Dispose();
+        rawButtons = null;
+    }
+}
+
+/// <summary>
+/// The left button's presses and releases, in order, as the frame's pointer events at the pointer's
+/// place: a press counts only over the window, and a release only ends a press that counted.
+/// </summary>
+public sealed class ButtonTracker
+{
+    bool down;
+
+    /// <summary>Whether any change has been heard at all.</summary>
+    public bool HeardAny { get; private set; }
+
+    public void Add(IReadOnlyList<bool> changes, Vector2 at, bool overWindow, List<PointerEvent> into)
+    {
+        foreach (var press in changes)
+        {
+            HeardAny = true;
+            if (press && !down && overWindow)
+            {
+                down = true;
+                into.Add(new PointerEvent(PointerAction.Press, at));
+            }
+            else if (!press && down)
+            {
+                down = false;
+                into.Add(new PointerEvent(PointerAction.Release, at));
+            }
+        }
+    }
 }

@@ -56,6 +56,40 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 }
 
 /// <summary>
+/// When to write the window's placement: once it differs from the one last written and has held
+/// still for <see cref="SettleSeconds"/>, so a drag or a resize is written once, at its end.
+/// </summary>
+public sealed class PlacementWatch
+{
+    public const double SettleSeconds = 0.5;
+
+    WindowPlacement? written;
+    WindowPlacement? seen;
+    double seenSince;
+
+    /// <summary>Whether a change waits to be written.</summary>
+    public bool Pending => seen is not null && seen != written;
+
+    public bool ShouldWrite(WindowPlacement now, double seconds)
+    {
+        if (written is null)
+        {
+            // The first look: what the window opened with is already what the file will get at the end.
+            written = seen = now;
+            return false;
+        }
+        if (now != seen)
+        {
+            seen = now;
+            seenSince = seconds;
+        }
+        return now != written && seconds - seenSince >= SettleSeconds;
+    }
+
+    public void Written(WindowPlacement placement) => written = seen = placement;
+}
+
+/// <summary>
 /// The desktop window's habits: the pixel-art icon, F11 and Alt+Enter for full screen, and its size,
 /// place and full-screen state remembered across runs, restored only where they still fit a screen.
 /// </summary>
@@ -75,6 +109,12 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
             log.Log($"window placement {placement.Rect} fits no connected screen; the window opens at its default place");
             return;
         }
+        // A window made smaller than the minimum where nothing enforced it opens at the minimum.
+        placement = placement with
+        {
+            Width = Math.Max(placement.Width, DesktopHost.MinWindowWidth),
+            Height = Math.Max(placement.Height, DesktopHost.MinWindowHeight),
+        };
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
         windowed = placement.Rect;
@@ -103,9 +143,32 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
     /// <summary>Before the window closes: its windowed place and whether it fills the screen.</summary>
     public void Remember()
     {
+        var now = Placement();
+        now.Write(placementPath, log);
+        watch.Written(now);
+    }
+
+    readonly PlacementWatch watch = new();
+
+    /// <summary>Whether a changed size or place waits to be written.</summary>
+    public bool ChangePending => watch.Pending;
+
+    /// <summary>Once a frame: a size or place that changed and then held still for a moment is written, so a crash keeps it.</summary>
+    public void RememberWhenChanged(double seconds)
+    {
+        var now = Placement();
+        if (watch.ShouldWrite(now, seconds))
+        {
+            now.Write(placementPath, log);
+            watch.Written(now);
+        }
+    }
+
+    WindowPlacement Placement()
+    {
         var full = IsFullScreen;
         var rect = full ? windowed : Current();
-        new WindowPlacement(rect.X, rect.Y, rect.Width, rect.Height, full).Write(placementPath, log);
+        return new WindowPlacement(rect.X, rect.Y, rect.Width, rect.Height, full);
     }
 
     static ScreenRect Current()

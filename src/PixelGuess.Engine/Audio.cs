@@ -4,6 +4,9 @@ namespace PixelGuess.Engine;
 public interface IAudio
 {
     void Play(string soundKey);
+
+    /// <summary>Whether sounds can be heard: false once the host knows it has no sound device.</summary>
+    bool HasDevice => true;
 }
 
 /// <summary>A sound the scene names (the game's "...Effect" objects).</summary>

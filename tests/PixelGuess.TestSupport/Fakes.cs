@@ -8,6 +8,9 @@ public sealed class RecordingAudio : IAudio
     public List<string> Played { get; } = [];
 
     public void Play(string soundKey) => Played.Add(soundKey);
+
+    /// <summary>Whether the host has a sound device.</summary>
+    public bool HasDevice { get; set; } = true;
 }
 
 /// <summary>Web requests answered by the test: each request completes after a number of frames polled.</summary>
@@ -62,6 +65,8 @@ public sealed class FakeRewardedVideo : IRewardedVideo
 {
     public event Action<double>? Rewarded;
 
+    public event Action? ClosedEarly;
+
     public bool IsLoaded { get; set; }
 
     public int Shown { get; private set; }
@@ -72,6 +77,9 @@ public sealed class FakeRewardedVideo : IRewardedVideo
 
     /// <summary>Raises the reward event, as a clip watched to its end does.</summary>
     public void Finish(double amount = 60) => Rewarded?.Invoke(amount);
+
+    /// <summary>Raises the early-close event, as a clip closed before its end does.</summary>
+    public void CloseEarly() => ClosedEarly?.Invoke();
 }
 
 /// <summary>Records every outside address opened; <see cref="Browser"/> says whether one could open them.</summary>
@@ -81,6 +89,15 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     /// <summary>Whether a browser opens what is handed to it.</summary>
     public bool Browser { get; set; } = true;
+
+    /// <summary>Every text put on the clipboard.</summary>
+    public List<string> Copied { get; } = [];
+
+    public bool Copy(string text)
+    {
+        Copied.Add(text);
+        return true;
+    }
 
     public IUrlOpening Open(string url)
     {

@@ -8,6 +8,10 @@ public sealed class DesktopAudio(IDebugLog log) : IAudio
 {
     readonly Dictionary<string, Sound> sounds = [];
     bool ready;
+    bool loaded;
+
+    /// <summary>Until the device is opened (after the first frame) it is taken to be there.</summary>
+    public bool HasDevice => ready || !loaded;
 
     /// <summary>Opens the audio device and makes a sound for every key; quietly stays silent when there is no device.</summary>
     public void Load(IEnumerable<string> soundKeys)
@@ -18,6 +22,7 @@ public sealed class DesktopAudio(IDebugLog log) : IAudio
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
+        loaded = true;
         if (!ready)
         {
             log.Log("audio: no device, sounds are off");

@@ -13,7 +13,10 @@ public sealed class DesktopLog : IDebugLog, IDisposable
     readonly string? path;
     StreamWriter? file;
 
-    /// <summary>Starts a fresh log at <paramref name="path"/>; without a writable file it logs to standard error only.</summary>
+    /// <summary>
+    /// Starts a fresh log at <paramref name="path"/>, keeping the last run's as <c>path.1</c>; without a
+    /// writable file it logs to standard error only.
+    /// </summary>
     public DesktopLog(string? path)
     {
         this.path = path;
@@ -22,6 +25,9 @@ public sealed class DesktopLog : IDebugLog, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // The last run's log stays beside the new one: after a crash it is the one that tells why.
+            if (File.Exists(path))
+                File.Move(path, path + ".1", overwrite: true);
             file = new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -12,7 +12,8 @@ namespace PixelGuess.Desktop.Platform;
 /// The rewarded video of the desktop: there are no advertisements, a shown video is a short clip drawn
 /// inside the game window over everything, a reel of pictures of quizzes the player has guessed with
 /// a countdown and a progress bar. Only a clip played to its end pays, once; Escape or its close
-/// button ends it early without a reward. Everything happens on the host's loop, the game's thread.
+/// button ends it early without a reward. However it ends, the next clip is prepared at once.
+/// Everything happens on the host's loop, the game's thread.
 /// </summary>
 /// <param name="guessedPictures">Picture keys of the quizzes guessed so far; nothing else ever reaches the reel.</param>
 public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> guessedPictures) : IRewardedVideo
@@ -36,8 +37,11 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
     const float StripHeight = 3.1f;
 
     IReadOnlyList<string> loadedReel = [];
+    string? unitId;
 
     public event Action<double>? Rewarded;
+
+    public event Action? ClosedEarly;
 
     public bool IsLoaded { get; private set; }
 
@@ -53,6 +57,7 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
     /// <summary>Prepares a clip from what is guessed now.</summary>
     public void Load(string unitId)
     {
+        this.unitId = unitId;
         loadedReel = guessedPictures().Take(MaxReel).ToArray();
         IsLoaded = true;
         log.Log($"rewarded video: loaded {unitId} (local clip of {loadedReel.Count} pictures)");
@@ -90,6 +95,8 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
         {
             Playing = false;
             log.Log("rewarded video: closed early, no reward");
+            LoadNext();
+            ClosedEarly?.Invoke();
             return;
         }
         Elapsed += MathF.Max(0f, seconds);
@@ -97,7 +104,15 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
             return;
         Playing = false;
         log.Log($"rewarded video: watched, reward {Reward}");
+        // Loaded after the reward, so the next reel holds what is guessed then.
         Rewarded?.Invoke(Reward);
+        LoadNext();
+    }
+
+    void LoadNext()
+    {
+        if (unitId is not null)
+            Load(unitId);
     }
 
     static bool OnCloseButton(Vector2 at) =>

@@ -33,6 +33,14 @@ public sealed class SystemUrlOpener(IDebugLog log) : IUrlOpener
         }
     }
 
+    /// <summary>The window library's clipboard; the window is open whenever the game asks.</summary>
+    public bool Copy(string text)
+    {
+        Raylib_cs.Raylib.SetClipboardText(text);
+        log.Log("address copied to the clipboard");
+        return true;
+    }
+
     static ProcessStartInfo StartInfo(string url)
     {
         if (OperatingSystem.IsWindows())

@@ -28,15 +28,57 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
     }
 
     readonly Dictionary<string, Sprite?> sprites = [];
+    Sprite? placeholder;
+    readonly HashSet<string> told = [];
 
-    /// <summary>The sprite for a key, or null when it cannot be loaded (logged once).</summary>
+    /// <summary>Told once for each picture of the catalogue that cannot be read, with its key.</summary>
+    public event Action<string>? Missing;
+
+    /// <summary>
+    /// The sprite for a key. A picture that cannot be loaded is logged and told once, and drawn as a
+    /// plain "missing picture" sign, so an empty frame never looks like a picture still loading.
+    /// </summary>
     public Sprite? Get(string key)
     {
         if (sprites.TryGetValue(key, out var sprite))
             return sprite;
         sprite = Load(key);
+        if (sprite is null)
+        {
+            sprite = placeholder ??= MissingSign();
+            // A picture drawn in blocks too is the same picture: it is named once.
+            var picture = PixelatedPicture.TryRead(key, out var source, out _) ? source : key;
+            if (told.Add(picture))
+                Missing?.Invoke(picture);
+        }
         sprites[key] = sprite;
         return sprite;
+    }
+
+    /// <summary>The colours of the missing-picture sign: a grey card, a lighter frame, a red cross.</summary>
+    internal static readonly Color MissingCard = new(58, 62, 74, 255);
+    internal static readonly Color MissingFrame = new(120, 126, 140, 255);
+    internal static readonly Color MissingCross = new(235, 64, 52, 255);
+
+    /// <summary>A 16-by-16 sign drawn with sharp texels: a framed card crossed out.</summary>
+    static Sprite MissingSign()
+    {
+        const int side = 16;
+        var rgba = new byte[side * side * 4];
+        for (var y = 0; y < side; y++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                var edge = x is 0 or side - 1 || y is 0 or side - 1;
+                var cross = x is > 2 and < side - 3 && (x == y || x == side - 1 - y);
+                var c = cross ? MissingCross : edge ? MissingFrame : MissingCard;
+                var i = (y * side + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, c.A);
+            }
+        }
+        var texture = FromPixels(rgba, side, side);
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        return new Sprite(texture);
     }
 
     Sprite? Load(string key)
@@ -118,9 +160,12 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
     {
         foreach (var sprite in sprites.Values)
         {
-            if (sprite is not null)
+            if (sprite is not null && sprite != placeholder)
                 Raylib.UnloadTexture(sprite.Texture);
         }
+        if (placeholder is not null)
+            Raylib.UnloadTexture(placeholder.Texture);
+        placeholder = null;
         sprites.Clear();
     }
 }

@@ -139,6 +139,49 @@ public static class AnswerLayout
         return new AnswerLayoutResult(rows.Count, [.. slots], [.. glyphs], [.. rows.Select(r => r.Extent)]);
     }
 
+    /// <summary>
+    /// Fits a laid-out answer into a tray whose inside is <paramref name="innerWidth"/> wide: each row is
+    /// centred on what it shows (the slots' edges and its marks, a trailing mark too), and when the
+    /// widest row is wider than the inside, every row is drawn closer together about its centre.
+    /// </summary>
+    public static AnswerLayoutResult FitInto(AnswerLayoutResult layout, float innerWidth, float slotSize, float glyphWidth)
+    {
+        var widest = 0f;
+        foreach (var (min, max) in RowReach(layout, slotSize, glyphWidth).Values)
+            widest = MathF.Max(widest, max - min);
+        // Closer centres, the same slot size: the outermost slots' edges come in by the rest.
+        var squeeze = widest > innerWidth && widest > slotSize ? MathF.Max(0f, innerWidth - slotSize) / (widest - slotSize) : 1f;
+        var squeezed = layout with
+        {
+            Slots = Array.ConvertAll(layout.Slots, s => s with { X = s.X * squeeze }),
+            Glyphs = Array.ConvertAll(layout.Glyphs, g => g with { X = g.X * squeeze }),
+        };
+        // Centred after the squeeze, which moves a narrow trailing mark less than a slot's edge.
+        var rows = RowReach(squeezed, slotSize, glyphWidth);
+        float Centred(float y, float x) => x - (rows[y].Min + rows[y].Max) / 2f;
+        return squeezed with
+        {
+            Slots = Array.ConvertAll(squeezed.Slots, s => s with { X = Centred(s.Y, s.X) }),
+            Glyphs = Array.ConvertAll(squeezed.Glyphs, g => g with { X = Centred(g.Y, g.X) }),
+        };
+    }
+
+    /// <summary>How far each row reaches, by its height: its slots' and marks' outer edges.</summary>
+    static Dictionary<float, (float Min, float Max)> RowReach(AnswerLayoutResult layout, float slotSize, float glyphWidth)
+    {
+        var rows = new Dictionary<float, (float Min, float Max)>();
+        void Reach(float y, float x, float half)
+        {
+            var (min, max) = rows.TryGetValue(y, out var r) ? r : (float.MaxValue, float.MinValue);
+            rows[y] = (MathF.Min(min, x - half), MathF.Max(max, x + half));
+        }
+        foreach (var slot in layout.Slots)
+            Reach(slot.Y, slot.X, slotSize / 2f);
+        foreach (var glyph in layout.Glyphs)
+            Reach(glyph.Y, glyph.X, glyphWidth / 2f);
+        return rows;
+    }
+
     /// <summary>Why an answer cannot be shown on the board at the design aspect, or null when it can.</summary>
     public static string? Problem(string answer)
     {

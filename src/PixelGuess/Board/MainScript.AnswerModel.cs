@@ -126,16 +126,21 @@ public sealed partial class MainScript
             Log.Warn($"quiz {CrntG.GameID}: no row layout for {CrntG.answer}");
             layout = AnswerLayout.Fallback(answer, mnoj);
         }
+        // The tray stays inside the view with a margin, and every row, its marks too, inside the tray.
+        var widestTray = 2f * Shell.Layout.View.HalfWidth / mnoj - (2f * Shell.Layout.View.HalfWidth - Shell.Layout.Board.TrayWidth);
+        layout = AnswerLayout.FitInto(layout, widestTray - Shell.Layout.Board.TrayMargin, Shell.Layout.Board.SlotSize, Shell.Layout.Board.GlyphWidth);
         if (AnswerTray is not null)
         {
             var top = layout.Rows == 1 ? AnswerLayout.OneRowY : AnswerLayout.FirstRowY;
             var bottom = top + AnswerLayout.RowStep * (layout.Rows - 1);
             AnswerTray.LocalPosition = new Vector3(0f, (top + bottom) / 2f, 0f);
-            // As wide as its widest row needs, and never narrower than authored.
+            // As wide as its widest row needs, never narrower than authored, never wider than the view allows.
             var reach = 0f;
             foreach (var slot in layout.Slots)
-                reach = MathF.Max(reach, MathF.Abs(slot.X));
-            var width = MathF.Max(Shell.Layout.Board.TrayWidth, 2f * reach + Shell.Layout.Board.SlotSize + Shell.Layout.Board.TrayMargin);
+                reach = MathF.Max(reach, MathF.Abs(slot.X) + Shell.Layout.Board.SlotSize / 2f);
+            foreach (var glyph in layout.Glyphs)
+                reach = MathF.Max(reach, MathF.Abs(glyph.X) + Shell.Layout.Board.GlyphWidth / 2f);
+            var width = Math.Clamp(2f * reach + Shell.Layout.Board.TrayMargin, MathF.Min(Shell.Layout.Board.TrayWidth, widestTray), widestTray);
             AnswerTray.Size = new Vector2(width, top - bottom + Shell.Layout.Board.TrayHeight);
         }
         for (var k = 0; k < AnswerLettersCount; k++)

@@ -22,6 +22,12 @@ public sealed record HintDefinition(int Id, TextId Question)
     /// <summary>Whether the hint would do anything now; while it would not, its button is dimmed and opens nothing. Null: always.</summary>
     public Func<MainScript, bool>? CanUseNow { get; init; }
 
+    /// <summary>Whether the hint is paid for on the open quiz, so that its button shows it again for nothing. Null: never.</summary>
+    public Func<MainScript, bool>? Bought { get; init; }
+
+    /// <summary>Shows what was bought again, over the quiz (the clue, the second picture).</summary>
+    public Action<MainScript>? ShowAgain { get; init; }
+
     /// <summary>What the hint does once paid, given its price; it also leaves the confirmation.</summary>
     public Action<MainScript, int>? Effect { get; init; }
 

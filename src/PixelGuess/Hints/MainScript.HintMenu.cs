@@ -53,6 +53,7 @@ public sealed partial class MainScript
         new(ClueHint, TextId.ConfirmClue)
         {
             Button = "ClueBttn", Caption = TextId.HintClue, Price = _ => CluePrice,
+            Bought = m => m.SaveProgressData.clue, ShowAgain = m => m.ShowClue(),
             Effect = (m, _) =>
             {
                 m.SaveProgressData.clue = true;
@@ -96,7 +97,7 @@ public sealed partial class MainScript
         new(ScreenshotHint, TextId.ConfirmPicture)
         {
             Button = "ScreenshotBttn", Caption = TextId.HintPicture, Price = _ => ScreenshotPrice,
-            CanUseNow = m => !m.SaveProgressData.Screenshoot,
+            Bought = m => m.SaveProgressData.Screenshoot, ShowAgain = m => m.ShowScreenshot(),
             Effect = (m, _) =>
             {
                 m.SaveProgressData.Screenshoot = true;
@@ -129,9 +130,18 @@ public sealed partial class MainScript
     /// <summary>Three per letter the answer does not need; a pool without spares costs nothing.</summary>
     public static int DelUncorPrice(int poolSize, int answerLetters) => DelUncorPricePerLetter * Math.Max(0, poolSize - answerLetters);
 
+    /// <summary>Shown instead of the price on a hint that was bought for this quiz and opens again for free.</summary>
+    internal const string BoughtMark = "✓";
+
     public void OnClickHintButton(int HID)
     {
         var hint = HintOf(HID);
+        // The clue and the second picture, once bought for this quiz, are shown again for nothing.
+        if (hint is { Bought: { } bought, ShowAgain: { } showAgain } && bought(this))
+        {
+            OpenBoughtAgain(() => showAgain(this));
+            return;
+        }
         if (hint?.CanUseNow is { } canUse && !canUse(this))
             return;
         if (TextTable.Of(TextId.HintNo).In(SaveGameData.Language) is { } no)
@@ -182,6 +192,15 @@ public sealed partial class MainScript
         RefreshHintButtons();
     }
 
+    void OpenBoughtAgain(Action show)
+    {
+        if (!QuizIsOpen)
+            return;
+        BackPanel.Show();
+        QuizIsOpen = false;
+        show();
+    }
+
     void CloseConfirmationToQuiz() => ClosePopUp(ConfirmationPopUp);
 
     /// <summary>The confirmation gives way to the hint's own pop-up, which keeps the backdrop.</summary>
@@ -215,13 +234,13 @@ public sealed partial class MainScript
         ShopIsOpen = true;
     }
 
-    /// <summary>Each hint button shows its price for the open quiz and looks used while it would do nothing.</summary>
+    /// <summary>Each hint button shows its price for the open quiz (a mark once it opens for free) and looks used while it would do nothing.</summary>
     void RefreshHintButtons()
     {
         for (var i = 0; i < Hints.Length && i < HintButtons.Length; i++)
         {
             var hint = Hints[i];
-            HintPriceTexts[i].Text = hint.Price!(this).ToString(CultureInfo.InvariantCulture);
+            HintPriceTexts[i].Text = hint.Bought is { } bought && bought(this) ? BoughtMark : hint.Price!(this).ToString(CultureInfo.InvariantCulture);
             if (hint.CanUseNow is { } canUse)
                 HintButtons[i].Button!.Interactable = canUse(this);
         }

@@ -63,14 +63,24 @@ public sealed partial class MainScript
         SavePlayer();
     }
 
+    /// <summary>A video closed before its end pays nothing; the player is told so.</summary>
+    void HandleOnAdClosedEarly() => ShowNotice(TextTable.Get(TextId.VideoStoppedEarly, SpeaksRussian ? "ru" : "en"));
+
     /// <summary>The video button is dimmed while no video is loaded, since it then does nothing.</summary>
     void RefreshAdsButton() => AdsBttn.Button!.Interactable = RewardedAd?.IsLoaded == true;
 
     /// <summary>The scene ends (a reload): a reward arriving later belongs to the next controller, not to this one.</summary>
     internal void SceneEnd()
     {
-        if (RewardedAd is not null)
-            RewardedAd.Rewarded -= HandleOnAdRewarded;
+        StopHearingVideo();
         RewardedAd = null;
+    }
+
+    void StopHearingVideo()
+    {
+        if (RewardedAd is null)
+            return;
+        RewardedAd.Rewarded -= HandleOnAdRewarded;
+        RewardedAd.ClosedEarly -= HandleOnAdClosedEarly;
     }
 }

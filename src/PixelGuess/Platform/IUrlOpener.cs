@@ -5,6 +5,9 @@ public interface IUrlOpener
 {
     /// <summary>Starts opening the address; the game polls the result from its main thread.</summary>
     IUrlOpening Open(string url);
+
+    /// <summary>Puts the text on the system's clipboard; false where there is none.</summary>
+    bool Copy(string text) => false;
 }
 
 /// <summary>An address being opened. Read only from the main thread.</summary>

@@ -4,6 +4,7 @@ using PixelGuess.Engine.Scene;
 using PixelGuess.Engine.Timing;
 using PixelGuess.Platform;
 using PixelGuess.Services;
+using PixelGuess.Shell;
 
 namespace PixelGuess;
 
@@ -36,10 +37,13 @@ public sealed partial class MainScript
     /// <summary>Sizes the policy's label and scroll to the text just written; set by the scene.</summary>
     public Action? FitPolicyText;
 
-    /// <summary>Started by every opening of an unguessed quiz; shows the request only at the target count.</summary>
+    /// <summary>
+    /// Started by every opening of an unguessed quiz; shows the request from the target count on. A
+    /// request that could not be shown (the quiz was solved or left first) stays due until it is.
+    /// </summary>
     IEnumerator<Wait> FeedbackNotifPanOpenAnim()
     {
-        if (SavePlayerData.GuessedLogos != SaveGameData.FeedRequestTargetLvl)
+        if (!FeedbackDue)
             yield break;
         for (var i = 0; i < 4 && !AnswBttnsActivated; i++)
             yield return WaitSeconds(0.3f);
@@ -57,6 +61,12 @@ public sealed partial class MainScript
         // Closing the request stops the pop and leaves the panel at its closed scale.
         Engine.Animator.Play(FeedbackNotifPan, GameAnimations.FeedbackOpen, atRest: () => FeedbackNotifPan.LocalScale = ClosedScale);
     }
+
+    bool FeedbackDue => SaveGameData.FeedRequestTargetLvl >= 0 && SavePlayerData.GuessedLogos >= SaveGameData.FeedRequestTargetLvl;
+
+    /// <summary>A put-off request comes again 20 guessed quizzes on from now, even when it was shown late.</summary>
+    void PutOffFeedback() =>
+        SaveGameData.FeedRequestTargetLvl = Math.Max(SaveGameData.FeedRequestTargetLvl, SavePlayerData.GuessedLogos) + FeedbackPutOff;
 
     void WriteFeedbackTexts(string language)
     {
@@ -76,20 +86,25 @@ public sealed partial class MainScript
         ClosePopUp(FeedbackPopUp);
     }
 
-    /// <summary>SURE: the store page, and no more requests.</summary>
+    /// <summary>SURE: the store page, and no more requests once it opened; when none opened it, the request comes later.</summary>
     public void OnClickFeedRateBttn()
     {
-        OpenOutside(StorePageUrl);
         CloseFeedbackRequest();
-        SaveGameData.FeedRequestTargetLvl = -1;
-        SaveGame();
+        OpenOrShowAddress(StorePageUrl, opened =>
+        {
+            if (opened)
+                SaveGameData.FeedRequestTargetLvl = -1;
+            else
+                PutOffFeedback();
+            SaveGame();
+        });
     }
 
     /// <summary>LATER: again once 20 more quizzes are guessed.</summary>
     public void OnClickFeedLaterBttn()
     {
         CloseFeedbackRequest();
-        SaveGameData.FeedRequestTargetLvl += FeedbackPutOff;
+        PutOffFeedback();
         SaveGame();
     }
 
@@ -101,13 +116,15 @@ public sealed partial class MainScript
         SaveGame();
     }
 
-    /// <summary>Rate Us on the settings panel: the store page, and no more requests.</summary>
-    public void OnClickRateBttn()
-    {
-        OpenOutside(StorePageUrl);
-        SaveGameData.FeedRequestTargetLvl = -1;
-        SaveGame();
-    }
+    /// <summary>Rate Us on the settings panel: the store page, and no more requests once it opened.</summary>
+    public void OnClickRateBttn() =>
+        OpenOrShowAddress(StorePageUrl, opened =>
+        {
+            if (!opened)
+                return;
+            SaveGameData.FeedRequestTargetLvl = -1;
+            SaveGame();
+        });
 
     /// <summary>The policy in the browser; when none can open it, the copy that ships with the game.</summary>
     public void OnClickPrivacyBttn()
@@ -117,7 +134,63 @@ public sealed partial class MainScript
         StartSequence(ShowPolicyIfNotOpened(opening, fromSettings));
     }
 
-    public void OnClickMoreAppsBttn() => OpenOutside(DeveloperPageUrl);
+    public void OnClickMoreAppsBttn() => OpenOrShowAddress(DeveloperPageUrl, null);
+
+    public Node AddressPan = null!;
+    public Label AddressText = null!;
+    public Label AddressCopyText = null!;
+
+    /// <summary>The screen the address panel lies over, and goes back to.</summary>
+    ScreenRow? addressOver;
+
+    /// <summary>
+    /// Opens an outside page; <paramref name="done"/> hears whether a browser opened it. When none did,
+    /// the address is shown to be copied, over the screen it was asked from if the player is still there.
+    /// </summary>
+    void OpenOrShowAddress(string url, Action<bool>? done)
+    {
+        var opening = OpenOutside(url);
+        var over = SettingsIsOpen ? SettingsScreen : QuizIsOpen ? QuizScreen : null;
+        StartSequence(ShowAddressIfNotOpened(opening, url, over, done));
+    }
+
+    IEnumerator<Wait> ShowAddressIfNotOpened(IUrlOpening opening, string url, ScreenRow? over, Action<bool>? done)
+    {
+        while (!opening.IsDone)
+            yield return Wait.NextFrame;
+        done?.Invoke(!opening.Failed);
+        if (!opening.Failed || over is null || !over.IsOpen(this))
+            yield break;
+        Log.Log($"no browser opened {url}; showing its address");
+        addressOver = over;
+        AddressText.Text = url;
+        AddressCopyText.Text = TextTable.Get(TextId.AddressCopy, SaveGameData.Language);
+        BackPanel.Show();
+        AddressPan.Show();
+        over.Flag(this) = false;
+        AddressIsOpen = true;
+    }
+
+    /// <summary>COPY: the address goes to the clipboard, and the button says so.</summary>
+    public void OnClickAddressCopyBttn()
+    {
+        if (AddressIsOpen && Urls.Copy(AddressText.Text))
+            AddressCopyText.Text = TextTable.Get(TextId.AddressCopied, SaveGameData.Language);
+    }
+
+    public void OnClickAddressCloseBttn() => CloseAddress();
+
+    void CloseAddress()
+    {
+        if (!AddressIsOpen)
+            return;
+        AddressPan.Hide();
+        BackPanel.Hide();
+        AddressIsOpen = false;
+        if (addressOver is { } over)
+            over.Flag(this) = true;
+        addressOver = null;
+    }
 
     /// <summary>Hands a checked address to the platform; anything but an absolute http(s) address is refused.</summary>
     IUrlOpening OpenOutside(string url)

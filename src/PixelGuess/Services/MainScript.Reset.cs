@@ -75,8 +75,7 @@ public sealed partial class MainScript
         ReplaceStoreNow([.. writes]);
 
         // The shared video object outlives the scene; the old controller must not hear its rewards.
-        if (RewardedAd is not null)
-            RewardedAd.Rewarded -= HandleOnAdRewarded;
+        StopHearingVideo();
         Engine.ReloadScene();
     }
 }

@@ -20,6 +20,9 @@ public sealed partial class MainScript
     public Label LanguageText = null!;
 
     public Slider SoundSwitch = null!;
+
+    /// <summary>The sound switch's button: it takes no taps while there is no sound device.</summary>
+    public Node SoundSwitchBttn = null!;
     public Slider VibrationSwitch = null!;
     public Label VersionText = null!;
 
@@ -52,11 +55,29 @@ public sealed partial class MainScript
         ShowLanguageInDropdown();
         SoundSwitch.Value = SaveGameData.Sound ? 1f : 0f;
         VibrationSwitch.Value = SaveGameData.Vibration ? 1f : 0f;
+        ShowSoundDevice(SaveGameData.Language);
         StartSequence(checkInternetConnection(SetSignInButtons));
+    }
+
+    /// <summary>
+    /// Without a sound device the switch shows off, takes no taps and its label says why; the setting
+    /// itself is kept for when a device is there again.
+    /// </summary>
+    void ShowSoundDevice(string language)
+    {
+        var heard = Engine.Audio.HasDevice;
+        SoundSwitchBttn.Button!.Interactable = heard;
+        if (heard)
+            return;
+        SoundSwitch.Value = 0f;
+        if (TextTable.Of(TextId.NoSoundDevice).In(language) is { } text)
+            SoundsText.Text = text;
     }
 
     public void OnClickSoundBttn()
     {
+        if (!Engine.Audio.HasDevice)
+            return;
         SaveGameData.Sound = !SaveGameData.Sound;
         SoundSwitch.Value = SaveGameData.Sound ? 1f : 0f;
         SaveGame();
@@ -103,5 +124,6 @@ public sealed partial class MainScript
             if (TextTable.Of(MainScript.SettingsLabelTexts[i]).In(language) is { } text)
                 labels[i].Text = text;
         }
+        ShowSoundDevice(language);
     }
 }

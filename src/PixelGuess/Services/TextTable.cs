@@ -63,6 +63,18 @@ public enum TextId
     WatchVideo,
     RewardedVideoInfo,
 
+    /// <summary>Told when a rewarded video is closed before its end.</summary>
+    VideoStoppedEarly,
+
+    /// <summary>Told once for a picture of the catalogue that cannot be read: {0} is its file.</summary>
+    PictureMissing,
+
+    /// <summary>The panel with the address of an outside page no browser opened, and its copy button before and after.</summary>
+    AddressTitle,
+    AddressMessage,
+    AddressCopy,
+    AddressCopied,
+
     /// <summary>A level button's number: {0} is the level from 1.</summary>
     LevelNumber,
 
@@ -87,6 +99,9 @@ public enum TextId
     RateUsText,
     MoreAppsBttnText,
     SoundsText,
+
+    /// <summary>The sound switch's label when there is no sound device.</summary>
+    NoSoundDevice,
     VibrationText,
     LanguageText,
 
@@ -226,29 +241,39 @@ public static class TextTable
         [TextId.HintOk] = new("OK", "OK"),
         [TextId.HintClose] = new("CLOSE", "ЗАКРЫТЬ"),
         [TextId.ConfirmFree] = new("Show clue sentence of the answer for <color=#9AC76EFF>0 Hints Points</color>?",
-            "спросить друга за <color=#9AC76EFF>0 Очков Подсказок </color>?"),
+            "спросить друга за <color=#9AC76EFF>0 Очков Подсказок</color>?"),
         [TextId.ConfirmClue] = new("<color=#DBD6CB>Show clue sentence of the answer for </color>{0} Hints Points<color=#DBD6CB>?</color>",
             "<color=#DBD6CB>Показать подсказку к решению за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
         [TextId.ConfirmLetter] = new("<color=#DBD6CB>Open a correct letter for </color>{0} Hints Points<color=#DBD6CB>?</color>",
             "<color=#DBD6CB>Открыть правильную букву за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
         [TextId.ConfirmRemove] = new("<color=#DBD6CB>Remove letters which are not part of the solution for </color>{0} Hints Points<color=#DBD6CB>?</color>",
-            "<color=#DBD6CB>Убрать буквы которые не являются частью решения за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
+            "<color=#DBD6CB>Убрать буквы, которые не являются частью решения за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
         [TextId.ConfirmSolve] = new("<color=#DBD6CB>Show full answer for </color>{0} Hints Points<color=#DBD6CB>?</color>",
             "<color=#DBD6CB>Показать ответ полностью за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
         [TextId.ConfirmPicture] = new("<color=#DBD6CB>Show the picture for </color>{0} Hints Points<color=#DBD6CB>?</color>",
-            "<color=#DBD6CB>Показать картинку за </color>{0} Очков Подсказок <color=#DBD6CB>?</color>"),
+            "<color=#DBD6CB>Показать картинку за </color>{0} Очков Подсказок<color=#DBD6CB>?</color>"),
         [TextId.NotEnoughMessage] = new(
             "You don't have enough <color=#9AC76E>Hints Points</color>. You can get some <color=#9AC76E>Hints Points</color> here!",
             "Вам не хватает <color=#9AC76E>Очков Подсказок</color>. Вы можете получить <color=#9AC76E>Очки Подсказок</color> здесь!"),
         [TextId.NoClue] = new("This quiz has no clue sentence.", "У этого вопроса нет подсказки."),
-        [TextId.HintsStore] = new("HINTS STORE", "МАГИЗИН ПОДСКАЗОК"),
+        [TextId.HintsStore] = new("HINTS STORE", "МАГАЗИН ПОДСКАЗОК"),
         [TextId.WatchVideo] = new("WATCH VIDEO", "СМОТРЕТЬ ВИДЕО"),
         [TextId.RewardedVideoInfo] = new(
             "Watch a short video to the end and get <color=#9AC76E>{0} Hints Points</color>!",
             "Досмотрите видео до конца и получите <color=#9AC76E>{0} Очков Подсказок</color>!"),
+        [TextId.AddressTitle] = new("NO BROWSER OPENED", "БРАУЗЕР НЕ ОТКРЫЛСЯ"),
+        [TextId.AddressMessage] = new("Open this address in your browser:", "Откройте этот адрес в браузере:"),
+        [TextId.AddressCopy] = new("COPY", "КОПИРОВАТЬ"),
+        [TextId.AddressCopied] = new("COPIED", "СКОПИРОВАНО"),
+        [TextId.PictureMissing] = new(
+            "The picture {0} cannot be read; a crossed-out sign stands in its place.",
+            "Картинку {0} не удаётся прочитать; вместо неё показан перечёркнутый знак."),
+        [TextId.VideoStoppedEarly] = new(
+            "The video was stopped before its end: no Hints Points this time.",
+            "Видео остановлено до конца: Очки Подсказок не начислены."),
         [TextId.LevelNumber] = new("Level {0}", "Уровень {0}"),
         [TextId.LevelGuessedCount] = new("VideoGames: {0}/{1}", "ВидеоИгры: {0}/{1}"),
-        [TextId.GuessToUnlock] = new("Guess {0} more to unlock", "Угадай ещё {0} что бы разблокировать"),
+        [TextId.GuessToUnlock] = new("Guess {0} more to unlock", "Угадай ещё {0}, чтобы разблокировать"),
         [TextId.MoreLevelsSoon] = new("More levels very soon", "Новые уровни очень скоро"),
         [TextId.LevelUnlockedHeadline] = new("#{0} LEVEL UNLOCKED", "#{0} УРОВЕНЬ РАЗБЛОКИРОВАН"),
         [TextId.LevelCaption] = new("LEVEL {0}", "УРОВЕНЬ {0}"),
@@ -259,6 +284,7 @@ public static class TextTable
         [TextId.RateUsText] = new("Rate Us", "Оцените Нас"),
         [TextId.MoreAppsBttnText] = new("More Apps", "Другие Игры"),
         [TextId.SoundsText] = new("Sounds", "Звуки"),
+        [TextId.NoSoundDevice] = new("Sounds: no sound device", "Звуки: нет звукового устройства"),
         [TextId.VibrationText] = new("Vibration", "Вибрация"),
         [TextId.LanguageText] = new("Language", "Язык"),
         [TextId.ResetTitle] = new("RESET PROGRESS?", "СБРОСИТЬ ПРОГРЕСС?"),
@@ -267,12 +293,12 @@ public static class TextTable
         [TextId.ResetGoesLevels] = new("-Progress in levels.", "-Прогресс в уровнях."),
         [TextId.ResetGoesGuessed] = new("-Guessed Video Games.", "-Угаданные Видео Игры."),
         [TextId.ResetStaysHeading] = new("What will remain:", "Что останется:"),
-        [TextId.ResetStaysRating] = new("-Global raiting.", "-Общий рейтинг."),
+        [TextId.ResetStaysRating] = new("-Global rating.", "-Общий рейтинг."),
         [TextId.ResetYes] = new("YES", "ДА"),
         [TextId.ResetNo] = new("NO", "НЕТ"),
         [TextId.FeedbackTitle] = new("FEEDBACK", "ОБРАТНАЯ СВЯЗЬ"),
         [TextId.FeedbackMessage] = new(
-            "We're glad that You play our game. We hope You enjoy it. Would You mind giving us a review or rate us? It really help us make our game better. Thanks!",
+            "We're glad that You play our game. We hope You enjoy it. Would You mind giving us a review or rate us? It really helps us make our game better. Thanks!",
             "Мы рады, что Вы играете в нашу игру. Надеемся, Вам нравится. Не могли бы Вы оставить нам отзыв или оценить нас? Это очень поможет нам сделать нашу игру лучше. Спасибо!"),
         [TextId.FeedSure] = new("SURE", "КОНЕЧНО"),
         [TextId.FeedLater] = new("LATER", "ПОЗЖЕ"),

@@ -102,6 +102,10 @@ public static class Layout
         /// <summary>Width and height of one answer slot.</summary>
         public const float SlotSize = 0.46f;
 
+        /// <summary>The open button of the letter choice: a round badge on a slot's top right corner, its centre this far from the slot's.</summary>
+        public const float OpenBadgeSize = 0.24f;
+        public const float OpenBadgeOffset = 0.15f;
+
         /// <summary>Width of the space a punctuation glyph takes between two slots.</summary>
         public const float GlyphWidth = 0.18f;
 
@@ -158,6 +162,9 @@ public static class Layout
         public static readonly Area Store = new(0, 0.3f, 5.0f, 5.0f);
         public static readonly Area Reset = new(0, 0.3f, 5.0f, 6.2f);
         public static readonly Area Feedback = new(0, 0.3f, 5.0f, 6.0f);
+
+        /// <summary>The address of an outside page no browser opened, with its copy button.</summary>
+        public static readonly Area Address = new(0, 0.4f, 4.8f, 3.9f);
 
         /// <summary>The second picture of the picture hint, as large as the view allows.</summary>
         public static readonly Area Picture = new(0, 0.2f, 5.5f, 6.4f);

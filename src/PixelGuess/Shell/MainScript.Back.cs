@@ -95,7 +95,7 @@ public sealed partial class MainScript
     void PutOffFeedbackRequest()
     {
         CloseFeedbackRequest();
-        SaveGameData.FeedRequestTargetLvl += 20;
+        PutOffFeedback();
         SaveGame();
     }
 }

@@ -25,6 +25,9 @@ public sealed partial class MainScript
     /// <summary>The shipped policy is open over the settings panel.</summary>
     public bool PolicyIsOpen;
 
+    /// <summary>The address of an outside page no browser opened is shown.</summary>
+    public bool AddressIsOpen;
+
     public static readonly ScreenRow ResultScreen = new("result panel", ScreenLayer.Screen, m => m.GreatPanel, m => ref m.GreatIsOpen)
     { Back = m => m.CloseResultPanel() };
 
@@ -76,6 +79,9 @@ public sealed partial class MainScript
     public static readonly ScreenRow PolicyPopUp = new("privacy policy", ScreenLayer.PopUp, m => m.PrivacyPolicyPan, m => ref m.PolicyIsOpen)
     { Build = PolicyPanel.Build, Over = SettingsScreen };
 
+    public static readonly ScreenRow AddressPopUp = new("outside address", ScreenLayer.PopUp, m => m.AddressPan, m => ref m.AddressIsOpen)
+    { Build = AddressPanel.Build, Backdrop = true, Back = m => m.CloseAddress() };
+
     /// <summary>
     /// Every screen and pop-up, in the order Back tests them: the first open one closes, and no other.
     /// The screens' order is also the order in which a closing pop-up looks for the screen still shown
@@ -88,7 +94,7 @@ public sealed partial class MainScript
     [
         ResultScreen, LevelScreen, SettingsScreen, LevelSelectionScreen, DailyArchiveRow, DailyRow, MenuScreen,
         UnlockedPopUp, QuizScreen,
-        ConfirmationPopUp, NotEnoughPopUp, CluePopUp, PicturePopUp, ShopPopUp, ResetPopUp, FeedbackPopUp, PolicyPopUp,
+        ConfirmationPopUp, NotEnoughPopUp, CluePopUp, PicturePopUp, ShopPopUp, ResetPopUp, FeedbackPopUp, PolicyPopUp, AddressPopUp,
     ];
 
     /// <summary>The rows Back takes, in its order.</summary>

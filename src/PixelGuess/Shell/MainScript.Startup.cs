@@ -98,6 +98,7 @@ public sealed partial class MainScript
 
         RewardedAd = RewardedVideo;
         RewardedAd.Rewarded += HandleOnAdRewarded;
+        RewardedAd.ClosedEarly += HandleOnAdClosedEarly;
         GamesService.SignIn(_ => { });
 
         foreach (var label in CharsTestT)

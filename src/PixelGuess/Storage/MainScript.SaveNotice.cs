@@ -25,12 +25,26 @@ public sealed partial class MainScript
         if (trouble is null || ReferenceEquals(trouble, shownTrouble))
             return;
         shownTrouble = trouble;
-        var russian = SaveGameData.Language == "ru" || (SaveGameData.Language == "none" && IsRussianSpeaking(Engine.SystemLanguage));
-        SaveNoticeText.Text = SaveNoticeFor(trouble, russian);
+        ShowNotice(SaveNoticeFor(trouble, SpeaksRussian));
+    }
+
+    bool SpeaksRussian => SaveGameData.Language == "ru" || (SaveGameData.Language == "none" && IsRussianSpeaking(Engine.SystemLanguage));
+
+    /// <summary>Shows a message in the notice bar over whatever is shown, for some seconds; a newer one takes its place.</summary>
+    internal void ShowNotice(string text)
+    {
+        SaveNoticeText.Text = text;
         SaveNoticePan.LocalScale = Vector3.One;
         SaveNoticePan.Show();
-        StartSequence(HideSaveNotice(), SaveNoticePan);
+        noticeHider?.Stop();
+        noticeHider = StartSequence(HideSaveNotice(), SaveNoticePan);
     }
+
+    Sequence? noticeHider;
+
+    /// <summary>A picture of the catalogue cannot be read: the notice bar names it (the host tells each one once).</summary>
+    public void TellPictureMissing(string picture) =>
+        ShowNotice(TextTable.Format(TextId.PictureMissing, SpeaksRussian ? "ru" : "en", picture));
 
     internal static string SaveNoticeFor(StoreTrouble trouble, bool russian)
     {

@@ -59,6 +59,8 @@ public class RewardTests
         host.Main.WelcomeAchievement = "welcome";
         host.Main.AchievementsG = ["hundred", "two hundred"];
         host.Main.SavePlayerData.GuessedLogos = before;
+        // The review request, due at such counts, would cover the board.
+        host.Main.SaveGameData.FeedRequestTargetLvl = -1;
         host.Main.LvlUlockedArray[1] = '1';
         host.OpenLevel(0).OpenQuiz(0).Solve();
 

@@ -60,4 +60,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("another PixelGuess is already using the data folder", run.Output);
         Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(data).Select(Path.GetFileName));
     }
+
+    [SkippableFact]
+    public void A_second_game_started_on_a_desktop_says_so_in_a_window_too()
+    {
+        var data = Path.Combine(program.Work, "data");
+        using var held = DataFolderLock.TryTake(data, out _);
+
+        var run = program.RunInWindow("--data-dir", data);
+
+        Assert.True(run.Code == 1, run.Output);
+        Assert.Contains("another PixelGuess is already using the data folder", run.Output);
+        Assert.Contains("said so in a window too", run.Output);
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(data).Select(Path.GetFileName));
+    }
 }

@@ -42,4 +42,29 @@ public class WindowPlacementTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    // placements seen (x width), a frame each, at these times; "w" marks the frames that write
+    [InlineData("540 540 540", "0 1 2", "- - -")]
+    [InlineData("540 600 600 600", "0 1 1.2 1.6", "- - - w")]
+    [InlineData("540 560 580 600 600", "0 1 1.1 1.2 1.8", "- - - - w")]
+    [InlineData("540 600 540", "0 1 2", "- - -")]
+    [InlineData("540 600 600 700 700", "0 1 1.6 1.7 2.3", "- - w - w")]
+    public void A_size_or_place_that_changed_is_written_once_it_held_still(string widths, string times, string writes)
+    {
+        var watch = new PlacementWatch();
+        var seen = new List<string>();
+        var at = times.Split(' ').Select(t => double.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var sizes = widths.Split(' ').Select(int.Parse).ToArray();
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var now = new WindowPlacement(0, 0, sizes[i], 960, false);
+            var write = watch.ShouldWrite(now, at[i]);
+            if (write)
+                watch.Written(now);
+            seen.Add(write ? "w" : "-");
+        }
+        Assert.Equal(writes, string.Join(" ", seen));
+        Assert.False(watch.Pending);
+    }
 }

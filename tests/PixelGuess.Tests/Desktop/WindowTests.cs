@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PixelGuess.Desktop;
 using Raylib_cs;
 
 namespace PixelGuess.Tests.Desktop;
@@ -62,6 +63,59 @@ public sealed class WindowTests : IDisposable
         using var quiz = Screenshot("shots/quiz.png");
         var big = AssertSharpHalf(quiz, Magenta);
         Assert.True(big.Width >= 32 * 4, $"the quiz picture is drawn large, not {big.Width} px wide");
+
+        // The picture's shadow shows along the frame's right side, and has the frame's rounded corner:
+        // the corner of its square stays the backdrop.
+        var side = quiz.At(456, 300);
+        Assert.True(side.R + side.G + side.B < Backdrop.R + Backdrop.G + Backdrop.B - 12, $"no shadow beside the frame: {side}");
+        AssertNear(Backdrop, quiz.At(457, 446));
+    }
+
+    [SkippableFact]
+    public void A_picture_that_cannot_be_read_shows_a_crossed_out_sign_and_is_named_once()
+    {
+        // A picture grid with a character its palette lacks: only drawing it finds out.
+        File.WriteAllText(Path.Combine(work, "content", "pictures", "one.pix"), "palette\nM #FF00FF\npixels\n" + new string('Q', 32) + "\n");
+        var run = RunGame(
+            "tap AcceptPP", "wait 0.5", "tap PlayBttn", "wait 0.5", "tap LevelsButtons[0]", "wait 1",
+            "shot shots/level.png", "tap LogosCells[0]", "wait 1.5", "shot shots/quiz.png", "quit");
+
+        Assert.True(run.Code == 0, run.Output);
+        foreach (var name in new[] { "shots/level.png", "shots/quiz.png" })
+        {
+            using var shot = Screenshot(name);
+            var cross = 0;
+            for (var y = 0; y < shot.Height; y++)
+            {
+                for (var x = 0; x < shot.Width; x++)
+                {
+                    var c = shot.At(x, y);
+                    if (c.R == 235 && c.G == 64 && c.B == 52)
+                        cross++;
+                }
+            }
+            Assert.True(cross > 50, $"{name}: no crossed-out sign where the picture should be ({cross} pixels)");
+        }
+        using (var level = Screenshot("shots/level.png"))
+            AssertSharpHalf(level, Yellow);
+        var log = File.ReadAllText(Path.Combine(work, "data", "pixelguess.log"));
+        Assert.Single(log.Split('\n'), line => line.Contains("told the player: the picture pictures/one.pix", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void A_remembered_window_smaller_than_the_minimum_opens_at_the_minimum()
+    {
+        Directory.CreateDirectory(game.DataDir);
+        var placement = Path.Combine(game.DataDir, "window.json");
+        new WindowPlacement(100, 100, 200, 220, false).Write(placement, new PixelGuess.Engine.DebugLog());
+
+        var run = RunGame("wait 0.3", "shot shots/small.png", "quit");
+
+        Assert.True(run.Code == 0, run.Output);
+        using var shot = Screenshot("shots/small.png");
+        Assert.True(shot.Width >= 360 && shot.Height >= 640, $"the window opened at {shot.Width} x {shot.Height}");
+        var kept = WindowPlacement.Read(placement, new PixelGuess.Engine.DebugLog())!;
+        Assert.True(kept.Width >= 360 && kept.Height >= 640, $"{kept}");
     }
 
     [SkippableFact]

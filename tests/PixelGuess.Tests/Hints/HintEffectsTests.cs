@@ -1,4 +1,6 @@
 using PixelGuess.Board;
+using PixelGuess.Engine.Input;
+using PixelGuess.Engine.Scene;
 using PixelGuess.Platform.Headless;
 using PixelGuess.Storage;
 using PixelGuess.Tests.Support;
@@ -109,6 +111,36 @@ public class HintEffectsTests
         Assert.True(m.SaveProgressData.LetterIsOpen[1]);
         Assert.False(m.OpenLetterInProcess);
         Assert.All(m.LetterPoleScripts, s => Assert.False(s.OpenBttn.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("ROBO")]
+    [InlineData("SUPER_MARIO_BROS.")]
+    [InlineData("THE_ELDER_SCROLLS_V:_SKYRIM")]
+    public void Every_open_button_of_the_choice_is_whole_on_every_row_and_takes_its_tap(string answer)
+    {
+        var host = Play.Started(new Catalogue([new QuizList { QuizSpaces = [TestCatalogue.Quiz(1, answer)] }])).OpenLevel(0).OpenQuiz(0);
+        var m = host.Main;
+        Buy(host, "OpenLetterButton");
+        host.StepFor(0.2f);
+        bool Overlap(Node a, Node b) =>
+            MathF.Abs(a.Position.X - b.Position.X) * 2 < a.Size.X * a.WorldScale.X + b.Size.X * b.WorldScale.X
+            && MathF.Abs(a.Position.Y - b.Position.Y) * 2 < a.Size.Y * a.WorldScale.Y + b.Size.Y * b.WorldScale.Y;
+        for (var i = 0; i < m.AnswerLettersCount; i++)
+        {
+            var open = m.LetterPoleScripts[i].OpenBttn;
+            Assert.True(open.ActiveInHierarchy);
+            var at = open.Position;
+            Assert.Same(open, HitTest.Find(host.Engine.Root, new System.Numerics.Vector2(at.X, at.Y)));
+            for (var k = 0; k < m.AnswerLettersCount; k++)
+            {
+                if (k != i)
+                    Assert.False(Overlap(open, m.LetterPoles[k]) || Overlap(open, m.LetterPoleScripts[k].OpenBttn), $"{answer}: the open button of slot {i} overlaps slot {k}");
+            }
+        }
+        var last = m.AnswerLettersCount - 1;
+        host.Tap($"OpenBttn[{last}]");
+        Assert.Equal(m.RightAnswer[last], m.LetterPoleScripts[last].crtletter);
     }
 
     [Theory]
@@ -274,6 +306,36 @@ public class HintEffectsTests
         Assert.True(m.QuizIsOpen);
         Assert.False(host.Find("ScreenshotView").ActiveSelf);
         Assert.False(host.Find("BackPanel").ActiveSelf);
-        Assert.False(m.ScreenshotBttn.Button!.Interactable);
+        Assert.True(m.ScreenshotBttn.Button!.Interactable);
+    }
+
+    [Theory]
+    [InlineData("ClueBttn", 30, "CluePanel", "ClueCloseBttn")]
+    [InlineData("ScreenshotBttn", 20, "ScreenshotView", "ScreenshotCloseBttn")]
+    public void A_bought_clue_or_picture_opens_again_for_free_also_after_the_quiz_is_reopened(string hint, int price, string panel, string close)
+    {
+        var host = Board("ROBO", "OBORQWZK");
+        var m = host.Main;
+        Buy(host, hint);
+        host.Tap(close);
+        Assert.Equal(MainScript.BoughtMark, host.Find(hint + "Price").Label!.Text);
+
+        for (var round = 0; round < 2; round++)
+        {
+            host.Tap(hint);
+            Assert.False(m.ShurePanIsOpen);
+            Assert.True(host.Find(panel).ActiveSelf);
+            Assert.True(host.Find("BackPanel").ActiveSelf);
+            Assert.False(m.QuizIsOpen);
+            host.Tap(close);
+            Assert.True(m.QuizIsOpen);
+            Assert.False(host.Find("BackPanel").ActiveSelf);
+            Assert.Equal(400 - price, m.SavePlayerData.HintsPoints);
+
+            host.Back();
+            host.StepFor(0.5f);
+            host.OpenQuiz(0);
+        }
+        Assert.Equal(MainScript.BoughtMark, host.Find(hint + "Price").Label!.Text);
     }
 }

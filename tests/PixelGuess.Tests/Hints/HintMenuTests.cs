@@ -41,12 +41,12 @@ public class HintMenuTests
     [InlineData("en", 1, "<color=#DBD6CB>Show clue sentence of the answer for </color>30 Hints Points<color=#DBD6CB>?</color>")]
     [InlineData("ru", 1, "<color=#DBD6CB>Показать подсказку к решению за </color>30 Очков Подсказок<color=#DBD6CB>?</color>")]
     [InlineData("en", 2, "<color=#DBD6CB>Open a correct letter for </color>8 Hints Points<color=#DBD6CB>?</color>")]
-    [InlineData("ru", 3, "<color=#DBD6CB>Убрать буквы которые не являются частью решения за </color>24 Очков Подсказок<color=#DBD6CB>?</color>")]
+    [InlineData("ru", 3, "<color=#DBD6CB>Убрать буквы, которые не являются частью решения за </color>24 Очков Подсказок<color=#DBD6CB>?</color>")]
     [InlineData("en", 4, "<color=#DBD6CB>Show full answer for </color>120 Hints Points<color=#DBD6CB>?</color>")]
     [InlineData("en", 5, "<color=#DBD6CB>Show the picture for </color>20 Hints Points<color=#DBD6CB>?</color>")]
-    [InlineData("ru", 5, "<color=#DBD6CB>Показать картинку за </color>20 Очков Подсказок <color=#DBD6CB>?</color>")]
+    [InlineData("ru", 5, "<color=#DBD6CB>Показать картинку за </color>20 Очков Подсказок<color=#DBD6CB>?</color>")]
     [InlineData("en", 0, "Show clue sentence of the answer for <color=#9AC76EFF>0 Hints Points</color>?")]
-    [InlineData("ru", 0, "спросить друга за <color=#9AC76EFF>0 Очков Подсказок </color>?")]
+    [InlineData("ru", 0, "спросить друга за <color=#9AC76EFF>0 Очков Подсказок</color>?")]
     public void The_confirmation_names_the_hint_and_its_price_for_the_open_quiz(string language, int hintId, string question)
     {
         // Sixteen letters with a pool of 24: open letter 8, remove letters 24.
@@ -226,17 +226,19 @@ public class HintMenuTests
         host.OpenQuiz(1).Back();
         host.StepFor(0.5f);
         host.OpenQuiz(0);
-        Assert.False(m.ScreenshotBttn.Button!.Interactable);
+        Assert.True(m.ScreenshotBttn.Button!.Interactable);
         Assert.False(m.DelUncorButton.Button!.Interactable);
-        m.OnClickHintButton(MainScript.ScreenshotHint);
-        Assert.False(m.ShurePanIsOpen);
-        Assert.True(m.QuizIsOpen);
         Assert.Equal([true, true, true, true, false, false, false, false], m.LetterButtons.Take(8).Select(b => b.ActiveSelf));
 
-        // The clue blocks nothing: it can be bought again, at its price again.
+        // The picture and the clue were paid for: they open again without a confirmation, for nothing.
+        m.OnClickHintButton(MainScript.ScreenshotHint);
+        Assert.False(m.ShurePanIsOpen);
+        Assert.True(m.ScreenshotIsOpen);
+        host.Tap("ScreenshotCloseBttn");
         host.Tap("ClueBttn");
-        host.Tap("YesBttn");
-        Assert.Equal(400 - 20 - 12 - 30 - 30, m.SavePlayerData.HintsPoints);
+        Assert.False(m.ShurePanIsOpen);
+        Assert.True(m.ClueIsOpen);
+        Assert.Equal(400 - 20 - 12 - 30, m.SavePlayerData.HintsPoints);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class HintPointsTests
         m.HintsStoreText.Text = "";
 
         host.Tap("GetMoreHPBttn");
-        Assert.Equal("МАГИЗИН ПОДСКАЗОК", m.HintsStoreText.Text);
+        Assert.Equal("МАГАЗИН ПОДСКАЗОК", m.HintsStoreText.Text);
         Assert.True(m.ShopIsOpen);
         Assert.False(Flag());
         host.StepFor(0.2f);
@@ -145,6 +145,24 @@ public class HintPointsTests
         Assert.True(SaveCodec.TryReadPlayerHex(host.Store.GetString("SP"), out var stored, out _));
         Assert.Equal(460, stored.HintsPoints);
         Assert.Equal(460, stored.AHP);
+    }
+
+    [Theory]
+    [InlineData("en", "The video was stopped before its end: no Hints Points this time.")]
+    [InlineData("ru", "Видео остановлено до конца: Очки Подсказок не начислены.")]
+    public void A_video_closed_early_says_that_no_points_were_given(string language, string notice)
+    {
+        var host = Play.Started(language: language);
+        host.Tap("GetMoreHPBttn");
+        host.StepFor(0.2f);
+        host.Tap("AdsBttn");
+        host.Video.CloseEarly();
+        host.Step();
+        Assert.True(host.Find("SaveNoticePan").ActiveInHierarchy);
+        Assert.Equal(notice, host.Find("SaveNoticeText").Label!.Text);
+        Assert.Equal(400, host.Main.SavePlayerData.HintsPoints);
+        host.StepFor(MainScript.SaveNoticeSeconds + 0.1f);
+        Assert.False(host.Find("SaveNoticePan").ActiveSelf);
     }
 
     [Fact]

@@ -18,8 +18,9 @@ public class FeedbackTests
     [Theory]
     [InlineData(19, false)]
     [InlineData(20, true)]
-    [InlineData(21, false)]
-    public void The_request_comes_exactly_at_the_target_count(int guessed, bool shown)
+    [InlineData(21, true)]
+    [InlineData(45, true)]
+    public void The_request_comes_from_the_target_count_on(int guessed, bool shown)
     {
         var host = AtCount(guessed).OpenQuiz(0);
         host.StepFor(0.5f);
@@ -114,6 +115,30 @@ public class FeedbackTests
             host.Back();
             host.StepFor(0.5f);
         }
+    }
+
+    [Fact]
+    public void A_request_skipped_by_a_quiz_solved_while_it_opened_stays_due_and_comes_twenty_on_after_later()
+    {
+        var host = AtCount(20);
+        var m = host.Main;
+        host.Tap("LogosCells[0]");
+        host.Type(new string(PixelGuess.Board.AnswerNotation.Letters(m.CrntG.answer)));
+        host.StepFor(1.5f);
+        Assert.False(m.FeedbackNotifPanIsOpen);
+        Assert.Equal(21, m.SavePlayerData.GuessedLogos);
+        // The result, and the unlocked level's notification over it.
+        for (var i = 0; i < 3 && !m.LevelIsOpen; i++)
+        {
+            host.Back();
+            host.StepFor(0.5f);
+        }
+
+        host.OpenQuiz(1);
+        host.StepFor(0.5f);
+        Assert.True(m.FeedbackNotifPanIsOpen);
+        host.Tap("FeedLaterBttn");
+        Assert.Equal(41, m.SaveGameData.FeedRequestTargetLvl);
     }
 
     [Fact]

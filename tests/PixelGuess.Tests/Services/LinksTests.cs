@@ -72,6 +72,51 @@ public class LinksTests
         Assert.True(host.Main.MenuIsOpen);
     }
 
+    [Theory]
+    // the button, whether a browser opens the page, the review target afterwards (20 before)
+    [InlineData("RateUsBttn", false, 20)]
+    [InlineData("RateUsBttn", true, -1)]
+    [InlineData("MoreAppsBttn", false, 20)]
+    [InlineData("FeedSureBttn", false, 40)]
+    [InlineData("FeedSureBttn", true, -1)]
+    public void A_page_no_browser_opens_shows_its_address_to_copy_and_only_an_opened_one_ends_the_requests(string button, bool browser, int target)
+    {
+        var host = Play.Started();
+        var m = host.Main;
+        host.Urls.Browser = browser;
+        if (button == "FeedSureBttn")
+        {
+            host.OpenLevel(0);
+            m.SavePlayerData.GuessedLogos = 20;
+            host.OpenQuiz(0);
+            host.StepFor(0.5f);
+            Assert.True(m.FeedbackNotifPanIsOpen);
+        }
+        else
+        {
+            host.Tap("SettingsBttn");
+        }
+        host.Tap(button);
+        host.Step();
+
+        var url = button == "MoreAppsBttn" ? m.DeveloperPageUrl : m.StorePageUrl;
+        Assert.Equal([url], host.Urls.Opened);
+        Assert.Equal(target, m.SaveGameData.FeedRequestTargetLvl);
+        Assert.Equal(!browser, host.Find("AddressPan").ActiveSelf);
+        if (browser)
+            return;
+        Assert.Equal(url, m.AddressText.Text);
+        Assert.False(m.SettingsIsOpen || m.QuizIsOpen);
+        host.Tap("AddressCopyBttn");
+        Assert.Equal([url], host.Urls.Copied);
+        Assert.Equal("COPIED", m.AddressCopyText.Text);
+
+        host.Back();
+        Assert.False(host.Find("AddressPan").ActiveSelf);
+        Assert.False(host.Find("BackPanel").ActiveSelf);
+        Assert.True(button == "FeedSureBttn" ? m.QuizIsOpen : m.SettingsIsOpen);
+    }
+
     [Fact]
     public void The_first_start_links_to_the_policy_and_its_copy_closes_back_to_the_question()
     {

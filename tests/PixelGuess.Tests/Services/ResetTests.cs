@@ -135,7 +135,7 @@ public class ResetTests
     static readonly string[] EnglishQuestion =
     [
         "RESET PROGRESS?", "What will be reset:", "-'<color=#9AC76E>Hints Points</color>'.", "-Progress in levels.",
-        "-Guessed Video Games.", "What will remain:", "-Global raiting.", "YES", "NO",
+        "-Guessed Video Games.", "What will remain:", "-Global rating.", "YES", "NO",
     ];
 
     static readonly string[] RussianQuestion =

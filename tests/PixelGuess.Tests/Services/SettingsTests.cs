@@ -219,6 +219,27 @@ public class SettingsTests
         Assert.False(host.Find("BackBttn").ActiveSelf);
         Assert.Equal(Palette.Red, host.Find("BackBttn").Image!.Color);
     }
+
+    [Theory]
+    [InlineData("en", "Sounds: no sound device")]
+    [InlineData("ru", "Звуки: нет звукового устройства")]
+    public void Without_a_sound_device_the_sound_switch_says_so_shows_off_and_keeps_the_setting(string language, string label)
+    {
+        var host = Play.Started(language: language);
+        host.Audio.HasDevice = false;
+        host.Tap("SettingsBttn");
+        var m = host.Main;
+        Assert.Equal(label, m.SoundsText.Text);
+        Assert.Equal(0f, m.SoundSwitch.Value);
+        Assert.False(host.Find("SoundSwitch").Button!.Interactable);
+        m.OnClickSoundBttn();
+        Assert.True(m.SaveGameData.Sound);
+
+        // The other language keeps saying it.
+        m.LangSwitch.Value = language == "en" ? 1 : 0;
+        host.Step();
+        Assert.Contains(language == "en" ? "нет звукового" : "no sound device", m.SoundsText.Text);
+    }
 }
 
 public class PanelFitTests

@@ -23,9 +23,30 @@ public partial class TextTableTests
         }
     }
 
+    [GeneratedRegex("<[^>]*>")]
+    private static partial Regex Tag();
+
+    [Theory]
+    // what a text must not hold, once its colour tags are taken out
+    [InlineData(@"\s[?!.,:;]", "a space before a mark")]
+    [InlineData(@"[^,.;:!?\s]\s+(которые|чтобы)\b", "no comma before a subordinate clause")]
+    [InlineData(@"\bчто бы\b", "что бы written apart")]
+    [InlineData(@"raiting|МАГИЗИН|It really help\b", "a known misspelling")]
+    public void No_text_holds_a_plain_spelling_or_punctuation_mistake(string pattern, string mistake)
+    {
+        foreach (var (id, text) in TextTable.All)
+        {
+            foreach (var words in new[] { text.En, text.Ru })
+            {
+                var plain = Tag().Replace(words, "");
+                Assert.False(Regex.IsMatch(plain, pattern), $"{id}: {mistake} in \"{plain}\"");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("en", "Level 2", "Guess 12 more to unlock", "LEVELS")]
-    [InlineData("ru", "Уровень 2", "Угадай ещё 12 что бы разблокировать", "УРОВНИ")]
+    [InlineData("ru", "Уровень 2", "Угадай ещё 12, чтобы разблокировать", "УРОВНИ")]
     public void A_language_change_rewrites_the_shown_screen_from_the_table(string language, string number, string locked, string title)
     {
         var host = Play.Started(language: language == "en" ? "ru" : "en");

@@ -111,7 +111,7 @@ public class LevelSelectionTests
         host.Main.GenerateChLevelPan();
         Assert.Equal("Уровень 1", host.Main.LevelBttnLvlNumText[0].Text);
         Assert.Equal("ВидеоИгры: 12/15", host.Main.LevelButtonLogosCountText[0].Text);
-        Assert.Equal("Угадай ещё 0 что бы разблокировать", host.Find("GuessToUnlock[1]").Label!.Text);
+        Assert.Equal("Угадай ещё 0, чтобы разблокировать", host.Find("GuessToUnlock[1]").Label!.Text);
         Assert.Equal("Новые уровни очень скоро", host.Main.MoreLvlsSoonText.Text);
     }
 

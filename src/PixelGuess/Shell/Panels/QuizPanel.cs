@@ -30,7 +30,10 @@ static class QuizPanel
     static void Picture(SceneBuilder ui, MainScript m, Node pan)
     {
         var area = Layout.Board.Picture;
-        var shadow = m.GameImgShadow = ui.Panel("GameImgShadow", pan, area, Palette.PictureShadow, 0.2f);
+        // The holder carries the picture as the scene has it, unseen; what is seen is a soft shape with
+        // the frame's own rounded corners.
+        var shadow = m.GameImgShadow = ui.Panel("GameImgShadow", pan, area, Rgba.Clear, 0.2f);
+        ui.Panel("GameImgFrameShadow", shadow, 0, 0, area.Width, area.Height, Palette.PictureShadow, 0.2f);
         // The frame and the picture sit up and to the left of their shadow.
         var offset = Layout.Board.PictureShadowOffset;
         ui.Panel("GameImgFrame", shadow, -offset, offset, area.Width, area.Height, Palette.PanelLight, 0.2f);
@@ -71,8 +74,12 @@ static class QuizPanel
             slot.Button = new Button { DimWhenOff = false };
             var label = ui.Text($"LetterPoleText[{i}]", slot, 0, 0, SlotSize, SlotSize, " ", 0.34f, Rgba.White);
             var slotIndex = i;
-            var open = ui.Button($"OpenBttn[{i}]", slot, 0, 0.42f, 0.34f, 0.34f, Palette.Green, 0.17f, () => m.OnClickOpnenLetterButton(slotIndex));
-            ui.Text($"OpenBttnText[{i}]", open, 0, 0.01f, 0.34f, 0.34f, "↓", 0.24f, Palette.Backdrop);
+            // The open button sits on the slot's top right corner, inside the gaps to the next slot and
+            // to the row above, so that no row covers another's.
+            const float badge = Layout.Board.OpenBadgeSize;
+            const float offset = Layout.Board.OpenBadgeOffset;
+            var open = ui.Button($"OpenBttn[{i}]", slot, offset, offset, badge, badge, Palette.Green, badge / 2f, () => m.OnClickOpnenLetterButton(slotIndex));
+            ui.Text($"OpenBttnText[{i}]", open, 0, 0.005f, badge, badge, "↓", 0.17f, Palette.Backdrop);
             open.Hide();
             var script = m.LetterPoleScripts[i] = new LetterPoleScript(slot, label, m, i, open);
             slot.Button.OnClick = script.OnClickLP;

@@ -28,6 +28,7 @@ static class SettingsPanel
 
         m.SoundsText = SettingLabel(ui, "SoundsText", card, 0f);
         m.SoundSwitch = Switch(ui, "SoundSwitch", card, 0f, m.OnClickSoundBttn);
+        m.SoundSwitchBttn = ui.Names["SoundSwitch"];
         m.VibrationText = SettingLabel(ui, "VibrationText", card, -0.9f);
         m.VibrationSwitch = Switch(ui, "VibrationSwitch", card, -0.9f, m.OnClickVibrationBttn);
 

@@ -28,7 +28,7 @@ public class RewardedClipTests
     }
 
     [Fact]
-    public void Only_a_loaded_clip_plays_and_played_to_its_end_it_pays_once()
+    public void Only_a_loaded_clip_plays_played_to_its_end_it_pays_once_and_the_next_is_ready_at_once()
     {
         var clip = Clip("pictures/1.pix");
         clip.Show();
@@ -43,18 +43,21 @@ public class RewardedClipTests
         Play(clip, 2f);
         Assert.Equal([RewardedClip.Reward], rewards);
         Assert.False(clip.Playing);
+        Assert.True(clip.IsLoaded);
 
         clip.Show();
         Play(clip, RewardedClip.Length + 1f);
-        Assert.Single(rewards);
+        Assert.Equal([RewardedClip.Reward, RewardedClip.Reward], rewards);
     }
 
     [Theory]
     [InlineData("escape")]
     [InlineData("close")]
-    public void Closed_early_it_pays_nothing(string how)
+    public void Closed_early_it_pays_nothing_says_so_and_the_next_is_ready_at_once(string how)
     {
         var clip = Clip();
+        var closedEarly = 0;
+        clip.ClosedEarly += () => closedEarly++;
         clip.Load("unit");
         clip.Show();
         Play(clip, 2f);
@@ -64,6 +67,8 @@ public class RewardedClipTests
             input.Tap(RewardedClip.CloseCentre);
         clip.Update(0.016f, input);
         Assert.False(clip.Playing);
+        Assert.Equal(1, closedEarly);
+        Assert.True(clip.IsLoaded);
         Play(clip, RewardedClip.Length);
         Assert.Empty(rewards);
     }

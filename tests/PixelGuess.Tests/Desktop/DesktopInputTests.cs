@@ -1,0 +1,57 @@
+using System.Numerics;
+using PixelGuess.Desktop;
+using PixelGuess.Engine.Input;
+using Raylib_cs;
+
+namespace PixelGuess.Tests.Desktop;
+
+public class DesktopInputTests
+{
+    /// <summary>The events as one line: a character with its key's Latin letter after a slash, ⌫ Backspace, ⏎ Enter, ‹ Back.</summary>
+    static string Line(IEnumerable<KeyEvent> events) => string.Join(" ", events.Select(e => e.Kind switch
+    {
+        KeyKind.Backspace => "⌫",
+        KeyKind.Enter => "⏎",
+        KeyKind.Back => "‹",
+        _ => e.Latin == '\0' ? $"{e.Character}" : $"{e.Character}/{e.Latin}",
+    }));
+
+    [Theory]
+    // keys pressed in the frame, in order; what the layout typed; Alt held; Backspace repeats; the events
+    [InlineData("S U P Backspace E", "SUPE", false, 0, "S/S U/U P/P ⌫ E/E")]
+    [InlineData("Backspace Backspace A", "a", false, 0, "⌫ ⌫ a/A")]
+    [InlineData("C E", "су", false, 0, "с/C у/E")]
+    [InlineData("Semicolon A", "жф", false, 0, "ж ф/A")]
+    [InlineData("Escape Enter B", "b", false, 0, "‹ ⏎ b/B")]
+    [InlineData("Enter", "", true, 0, "")]
+    [InlineData("LeftShift A", "A", false, 0, "A/A")]
+    [InlineData("", "xy", false, 1, "⌫ x y")]
+    public void Every_key_of_a_frame_counts_in_the_order_it_went_down(string keys, string typed, bool alt, int repeats, string events)
+    {
+        var pressed = keys.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<KeyboardKey>).ToList();
+        var into = new List<KeyEvent>();
+        KeyOrder.Merge(pressed, typed.Select(c => (int)c).ToList(), alt, repeats, into);
+        Assert.Equal(events, Line(into));
+    }
+
+    [Theory]
+    // the button's changes over some frames (P press, R release, | next frame), over the window or not; the pointer events
+    [InlineData("PR", true, "Press Release")]
+    [InlineData("PRPR", true, "Press Release Press Release")]
+    [InlineData("P|R", true, "Press | Release")]
+    [InlineData("PR", false, "")]
+    [InlineData("P|R|PR", true, "Press | Release | Press Release")]
+    [InlineData("R|PP|R", true, " | Press | Release")]
+    public void Every_click_counts_even_with_press_and_release_in_one_frame(string changes, bool overWindow, string events)
+    {
+        var tracker = new ButtonTracker();
+        var frames = new List<string>();
+        foreach (var frame in changes.Split('|'))
+        {
+            var into = new List<PointerEvent>();
+            tracker.Add(frame.Select(c => c == 'P').ToList(), Vector2.One, overWindow, into);
+            frames.Add(string.Join(" ", into.Select(e => e.Action)));
+        }
+        Assert.Equal(events, string.Join(" | ", frames));
+    }
+}
