@@ -488,7 +488,7 @@ public sealed partial class MainScript
                 _ => (T(TextId.DailyTry, Num(DailyRules.CurrentTry(day)), Num(DailyRules.MaxTries)), Palette.Gold),
             };
         }
-        a.Scroll.ContentHeight = DailyArchivePanel.ContentHeight(archiveDates.Count);
+        a.Scroll.ContentHeight = Shell.Layout.DailyArchive.ContentHeight(archiveDates.Count);
         a.Scroll.ScrollTo(0f);
     }
 
