@@ -7,10 +7,33 @@ public enum PointerAction { Press, Move, Release }
 /// <summary>A pointer event at a world position.</summary>
 public readonly record struct PointerEvent(PointerAction Action, Vector2 Position);
 
-public enum KeyKind { Back, Backspace, Enter, Character }
+/// <summary>
+/// What a key or gamepad button means to the game. The gamepad's own buttons that have no key of
+/// their own (<see cref="PadY"/>, the shoulders, Start) keep their names; the others arrive as the key
+/// they stand for (see <see cref="PadButtons"/>).
+/// </summary>
+public enum KeyKind
+{
+    Back,
+    Backspace,
+    Enter,
+    Character,
+    Up,
+    Down,
+    Left,
+    Right,
+    Tab,
+    ShiftTab,
+    Space,
+    PadY,
+    PadLB,
+    PadRB,
+    PadStart,
+}
 
 /// <summary>
-/// A key that went down: the back key, Backspace, Enter, or a typed character. <see cref="Latin"/> is
+/// A key that went down: the back key, Backspace, Enter, a key that moves or presses the focus, a
+/// gamepad button, or a typed character. <see cref="Latin"/> is
 /// the Latin letter or digit printed on the key in a US layout, when the host knows it ('\0' otherwise),
 /// so a character of another layout can still be matched by its key.
 /// </summary>

@@ -29,55 +29,57 @@ public sealed partial class MainScript
     public bool AddressIsOpen;
 
     public static readonly ScreenRow ResultScreen = new("result panel", ScreenLayer.Screen, m => m.GreatPanel, m => ref m.GreatIsOpen)
-    { Back = m => m.CloseResultPanel() };
+    { Back = m => m.CloseResultPanel(), FirstButton = m => m.NextOrPrevious() };
 
     public static readonly ScreenRow LevelScreen = new("level screen", ScreenLayer.Screen, m => m.LogosPan, m => ref m.LevelIsOpen)
-    { Back = m => m.CloseLevelScreen() };
+    { Back = m => m.CloseLevelScreen(), FirstButton = m => m.FirstUnguessedCell() };
 
     public static readonly ScreenRow SettingsScreen = new("settings", ScreenLayer.Screen, m => m.SettingsPan, m => ref m.SettingsIsOpen)
-    { Back = m => m.CloseSettings() };
+    { Back = m => m.CloseSettings(), FirstButton = m => m.Named("LangSwitch") };
 
     public static readonly ScreenRow LevelSelectionScreen = new("level selection", ScreenLayer.Screen, m => m.ChLevelsPan, m => ref m.ChLevelsIsOpen)
-    { Back = m => m.CloseLevelSelection() };
+    { Back = m => m.CloseLevelSelection(), FirstButton = m => m.FirstUnlockedLevel() };
 
     public static readonly ScreenRow DailyArchiveRow = new("daily archive", ScreenLayer.Screen, m => m.DailyArchivePan, m => ref m.DailyArchiveIsOpen)
-    { Back = m => m.CloseDailyArchive() };
+    { Back = m => m.CloseDailyArchive(), FirstButton = m => m.DailyArchiveScreen.Days.FirstOrDefault() };
 
     // Before the quiz screen: the daily screen shows the quiz screen's board over it.
     public static readonly ScreenRow DailyRow = new("daily screen", ScreenLayer.Screen, m => m.DailyPan, m => ref m.DailyIsOpen)
-    { Back = m => m.CloseDaily() };
+    { Back = m => m.CloseDaily(), FirstButton = m => m.DailyFirstButton() };
 
-    public static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen);
+    public static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen)
+    { FirstButton = m => m.Named("PlayBttn") };
 
     public static readonly ScreenRow QuizScreen = new("quiz screen", ScreenLayer.Screen, m => m.GamePanel, m => ref m.QuizIsOpen)
-    { Back = m => m.CloseQuizScreen() };
+    { Back = m => m.CloseQuizScreen(), FirstButton = m => m.FirstOpenButton() ?? m.FirstFreeLetter() };
 
     public static readonly ScreenRow UnlockedPopUp = new("level-unlocked notification", ScreenLayer.PopUp, m => m.LvlUnlockedPan, m => ref m.LvlUnlockedPanIsOpen)
-    { Build = UnlockedPanel.Build, Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true };
+    { Build = UnlockedPanel.Build, Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true, FirstButton = m => m.GoToLvlBttn };
 
     public static readonly ScreenRow ConfirmationPopUp = new("confirmation panel", ScreenLayer.PopUp, m => m.ShurePanel, m => ref m.ShurePanIsOpen)
-    { Build = ConfirmationPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true };
+    { Build = ConfirmationPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true, FirstButton = m => m.YesBttn };
 
     public static readonly ScreenRow NotEnoughPopUp = new("not-enough panel", ScreenLayer.PopUp, m => m.NotEnoughHPPanel, m => ref m.NotEnoughPanIsOpen)
-    { Build = NotEnoughPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true };
+    { Build = NotEnoughPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true, FirstButton = m => m.Named("OkBttn") };
 
     public static readonly ScreenRow CluePopUp = new("clue panel", ScreenLayer.PopUp, m => m.CluePanel, m => ref m.ClueIsOpen)
-    { Build = Shell.CluePanel.Build, Backdrop = true, Over = QuizScreen };
+    { Build = Shell.CluePanel.Build, Backdrop = true, Over = QuizScreen, FirstButton = m => m.Named("ClueCloseBttn") };
 
     public static readonly ScreenRow PicturePopUp = new("picture of the picture hint", ScreenLayer.PopUp, m => m.ScreenshotView, m => ref m.ScreenshotIsOpen)
-    { Build = PicturePanel.Build, Backdrop = true, Over = QuizScreen };
+    { Build = PicturePanel.Build, Backdrop = true, Over = QuizScreen, FirstButton = m => m.Named("ScreenshotCloseBttn") };
 
     public static readonly ScreenRow ShopPopUp = new("get-more panel", ScreenLayer.PopUp, m => m.GetMoreHPPanel, m => ref m.ShopIsOpen)
-    { Build = StorePanel.Build, Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true };
+    { Build = StorePanel.Build, Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true, FirstButton = m => m.AdsBttn };
 
+    // The reset question starts on NO: a key pressed by mistake must not wipe the progress.
     public static readonly ScreenRow ResetPopUp = new("reset question", ScreenLayer.PopUp, m => m.ResetShurePan, m => ref m.ResetPanIsOpen)
-    { Build = ResetPanel.Build, Backdrop = true, Over = SettingsScreen, ClosedByX = true };
+    { Build = ResetPanel.Build, Backdrop = true, Over = SettingsScreen, ClosedByX = true, FirstButton = m => m.Named("ResetNoBttn") };
 
     public static readonly ScreenRow FeedbackPopUp = new("feedback request", ScreenLayer.PopUp, m => m.FeedbackNotifPan, m => ref m.FeedbackNotifPanIsOpen)
-    { Build = FeedbackPanel.Build, Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest() };
+    { Build = FeedbackPanel.Build, Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest(), FirstButton = m => m.Named("FeedSureBttn") };
 
     public static readonly ScreenRow PolicyPopUp = new("privacy policy", ScreenLayer.PopUp, m => m.PrivacyPolicyPan, m => ref m.PolicyIsOpen)
-    { Build = PolicyPanel.Build, Over = SettingsScreen };
+    { Build = PolicyPanel.Build, Over = SettingsScreen, FirstButton = m => m.Named("PolicyXBttn") };
 
     public static readonly ScreenRow AddressPopUp = new("outside address", ScreenLayer.PopUp, m => m.AddressPan, m => ref m.AddressIsOpen)
     { Build = AddressPanel.Build, Backdrop = true, Back = m => m.CloseAddress() };
