@@ -234,6 +234,8 @@ public sealed partial class MainScript
     /// </summary>
     void OpenDailyBoard(QuizSpace quiz, bool revealed)
     {
+        // A change to the level quiz's board not written yet goes under that quiz's key first.
+        FlushProgress();
         PPkey = null;
         progressLive = false;
         SaveProgressData = new SaveProgressToJson();
