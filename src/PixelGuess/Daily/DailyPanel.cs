@@ -1,5 +1,6 @@
 using System.Numerics;
 using PixelGuess.Engine.Scene;
+using PixelGuess.Shell;
 using PixelGuess.Storage;
 
 namespace PixelGuess.Daily;
@@ -7,32 +8,18 @@ namespace PixelGuess.Daily;
 /// <summary>
 /// The daily screen's own objects: the date, the row of six tries, the picture (with the second
 /// picture and the clue at the late tries), the result box, and the archive and copy buttons. The
-/// answer slots and letter buttons are the quiz board's, shown over it. It owns its layout numbers.
+/// answer slots and letter buttons are the quiz board's, shown over it. Its places are in <see cref="Layout.Daily"/>.
 /// </summary>
 public sealed class DailyPanel
 {
-    // Places in world units: the picture sits where the quiz screen's does, a little lower to make
-    // room for the row of tries; the result box takes the letter buttons' place.
-    public const float SquaresY = 3.98f;
-    public const float SquareSize = 0.3f;
-    public const float SquarePitch = 0.4f;
-    public const float PictureY = 2.08f;
-    public const float FrameSize = 3.3f;
-    public const float PictureSize = 3.0f;
-    public const float PairX = 1.37f;
-    public const float PairY = 2.32f;
-    public const float PairFrameSize = 2.62f;
-    public const float PairPictureSize = 2.4f;
-    public const float ClueY = 0.5f;
-    public const float ResultY = -2.8f;
-    public const float BottomRowY = -4.5f;
-
     public Node Pan = null!;
     public Label TitleText = null!;
     public Image[] Squares = [];
     public Node ImgFrame = null!;
+    public Node ImgNode = null!;
     public Image Img = null!;
     public Node ShotFrame = null!;
+    public Node ShotImgNode = null!;
     public Image ShotImg = null!;
     public Node ClueNode = null!;
     public Label ClueText = null!;
@@ -76,14 +63,15 @@ public sealed class DailyPanel
         ImgFrame.Show();
         if (pair)
         {
-            Place(ImgFrame, -PairX, PairY, PairFrameSize, PairPictureSize);
-            Place(ShotFrame, PairX, PairY, PairFrameSize, PairPictureSize);
+            var at = Layout.Daily.PairFrame;
+            Place(ImgFrame, ImgNode, at with { X = -at.X }, Layout.Daily.PairPictureSize);
+            Place(ShotFrame, ShotImgNode, at, Layout.Daily.PairPictureSize);
             ShotImg.Sprite = quiz.ScreenshootImg;
             ShotFrame.Show();
         }
         else
         {
-            Place(ImgFrame, 0f, PictureY, FrameSize, PictureSize);
+            Place(ImgFrame, ImgNode, Layout.Daily.Frame, Layout.Daily.PictureSize);
             ShotFrame.Hide();
         }
         ClueText.Text = clue;
@@ -98,11 +86,9 @@ public sealed class DailyPanel
         ClueNode.Hide();
     }
 
-    static void Place(Node frame, float x, float y, float frameSize, float pictureSize)
+    static void Place(Node frame, Node picture, Area at, float pictureSize)
     {
-        frame.LocalPosition = new Vector3(x, y, 0f);
-        frame.Size = new Vector2(frameSize, frameSize);
-        var picture = frame.Children[0];
+        SceneBuilder.Place(frame, at);
         picture.Size = new Vector2(pictureSize, pictureSize);
     }
 }
@@ -110,11 +96,6 @@ public sealed class DailyPanel
 /// <summary>The archive: the last 30 days, each with its result; a tap opens the day.</summary>
 public sealed class DailyArchivePanel
 {
-    public const float RowPitch = 0.8f;
-
-    /// <summary>The scrolled height of that many rows, with a margin above and below.</summary>
-    public static float ContentHeight(int rows) => 0.3f + rows * RowPitch;
-
     public Node Pan = null!;
     public Label NoteText = null!;
     public Node EmptyNode = null!;

@@ -234,6 +234,8 @@ public sealed partial class MainScript
     /// </summary>
     void OpenDailyBoard(QuizSpace quiz, bool revealed)
     {
+        // A change to the level quiz's board not written yet goes under that quiz's key first.
+        FlushProgress();
         PPkey = null;
         progressLive = false;
         SaveProgressData = new SaveProgressToJson();
@@ -488,7 +490,7 @@ public sealed partial class MainScript
                 _ => (T(TextId.DailyTry, Num(DailyRules.CurrentTry(day)), Num(DailyRules.MaxTries)), Palette.Gold),
             };
         }
-        a.Scroll.ContentHeight = DailyArchivePanel.ContentHeight(archiveDates.Count);
+        a.Scroll.ContentHeight = Shell.Layout.DailyArchive.ContentHeight(archiveDates.Count);
         a.Scroll.ScrollTo(0f);
     }
 

@@ -188,4 +188,45 @@ public static class Layout
         public const float PreviewArrowRoom = 0.3f;
         public const float PreviewArrowWidth = 0.3f;
     }
+
+    /// <summary>
+    /// The daily screen: the row of six tries under the top bar, the picture where the quiz screen has
+    /// its own (two side by side from the fifth try, the clue under them at the sixth), the result box
+    /// in the letter buttons' place, and the archive and copy buttons where the hint bar would be.
+    /// </summary>
+    public static class Daily
+    {
+        /// <summary>The main menu's daily button, under the row of service buttons.</summary>
+        public static readonly Area MenuButton = new(0, -3.95f, 4.8f, 0.95f);
+
+        public const float SquaresY = 3.98f;
+        public const float SquareSize = 0.3f;
+        public const float SquarePitch = 0.4f;
+
+        /// <summary>One picture in its frame, and the frame of each of two side by side.</summary>
+        public static readonly Area Frame = new(0, 2.08f, 3.3f, 3.3f);
+        public const float PictureSize = 3.0f;
+        public static readonly Area PairFrame = new(1.37f, 2.32f, 2.62f, 2.62f);
+        public const float PairPictureSize = 2.4f;
+
+        public static readonly Area Clue = new(0, 0.5f, 5.3f, 0.75f);
+        public static readonly Area Result = new(0, -2.8f, 5.2f, 1.9f);
+
+        /// <summary>The archive button on the left of the bottom row; the copy button and the try count share the right.</summary>
+        public const float BottomRowY = -4.5f;
+        public const float BottomButtonX = 1.35f;
+        public const float BottomButtonWidth = 2.55f;
+        public const float BottomButtonHeight = 0.72f;
+    }
+
+    /// <summary>The daily archive: its note under the top bar and the scrolled list of days.</summary>
+    public static class DailyArchive
+    {
+        public const float ScrollTop = 3.3f;
+        public const float ScrollBottom = -4.9f;
+        public const float RowPitch = 0.8f;
+
+        /// <summary>The scrolled height of that many rows, with a margin above and below.</summary>
+        public static float ContentHeight(int rows) => 0.3f + rows * RowPitch;
+    }
 }

@@ -8,30 +8,6 @@ namespace PixelGuess.Tests.Storage;
 /// <summary>Records that depend on each other reach the store together, and nothing unloaded is written back.</summary>
 public class CommitTests
 {
-    /// <summary>A store that records each commit as one group, the way the desktop store applies it.</summary>
-    sealed class GroupingStore : IKeyValueStore
-    {
-        public MemoryKeyValueStore Inner { get; } = new();
-
-        public List<StoreWrite[]> Groups { get; } = [];
-
-        public bool HasKey(string key) => Inner.HasKey(key);
-
-        public string? GetString(string key) => Inner.GetString(key);
-
-        public void SetString(string key, string value) => Commit([new StoreWrite(key, value)]);
-
-        public void DeleteKey(string key) => Commit([StoreWrite.Delete(key)]);
-
-        public void DeleteAll() => Inner.DeleteAll();
-
-        public void Commit(IReadOnlyList<StoreWrite> writes)
-        {
-            Groups.Add([.. writes]);
-            ((IKeyValueStore)Inner).Commit(writes);
-        }
-    }
-
     [Fact]
     public void A_right_answer_just_after_back_commits_both_records_and_ends_its_progress_in_one_group()
     {

@@ -11,32 +11,6 @@ namespace PixelGuess.Tests.Storage;
 /// </summary>
 public class KillTests
 {
-    /// <summary>A store that records each commit as one group, the way the desktop store applies it.</summary>
-    sealed class GroupingStore : IKeyValueStore
-    {
-        readonly MemoryKeyValueStore inner = new();
-
-        public List<StoreWrite[]> Groups { get; } = [];
-
-        public bool HasKey(string key) => inner.HasKey(key);
-
-        public string? GetString(string key) => inner.GetString(key);
-
-        public void SetString(string key, string value) => Commit([new StoreWrite(key, value)]);
-
-        public void DeleteKey(string key) => Commit([StoreWrite.Delete(key)]);
-
-        public void DeleteAll() => inner.DeleteAll();
-
-        public void Commit(IReadOnlyList<StoreWrite> writes)
-        {
-            Groups.Add([.. writes]);
-            ((IKeyValueStore)inner).Commit(writes);
-        }
-
-        public IEnumerable<string> Keys => inner.Values.Keys;
-    }
-
     // ROBO from the pool O0 B1 O2 R3 Q4 W5 Z6 K7: four spare letters, Q the first of them.
     static Catalogue Robo() => new([new QuizList { QuizSpaces = [TestCatalogue.Quiz(7, "ROBO", "OBORQWZK"), TestCatalogue.Quiz(8, "MEGA")] }]);
 
@@ -83,7 +57,7 @@ public class KillTests
         Assert.Equal(buttons, ShownButtons(m));
         var p = m.SaveProgressData;
         Assert.Equal(effect, p.clue ? "clue" : p.Screenshoot ? "picture" : p.UncorDel ? "removed" : p.LetterIsOpen[0] ? "letter 0" : "none");
-        Assert.DoesNotContain(store.Keys, k => k.EndsWith(".unreadable"));
+        Assert.DoesNotContain(store.Inner.Values.Keys, k => k.EndsWith(".unreadable"));
     }
 
     static float StoredBalanceOf(StoreWrite write) =>
