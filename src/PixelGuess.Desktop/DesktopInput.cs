@@ -85,7 +85,8 @@ public sealed class DesktopInput : IDisposable
             }
             else
             {
-                button.Add(buttonChanges, at, PointerInWindow, input.Pointer);
+                button.Add(buttonChanges, at, PointerInWindow,
+                    Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), input.Pointer);
                 return;
             }
         }
@@ -104,23 +105,35 @@ public sealed class DesktopInput : IDisposable
 
 /// <summary>
 /// The left button's presses and releases, in order, as the frame's pointer events at the pointer's
-/// place: a press counts only over the window, and a release only ends a press that counted.
+/// place: a press counts only over the window, and a release only ends a press that counted. The
+/// raw events bring every change of a mouse or touchpad; a press that only the window saw (a touch
+/// screen's taps come as a pointer the raw button events do not show) counts as well.
 /// </summary>
 public sealed class ButtonTracker
 {
     bool down;
+    bool pressOnlySeenByWindow;
+    bool rawDownLastFrame;
 
-    /// <summary>Whether any change has been heard at all.</summary>
+    /// <summary>Whether any raw change has been heard at all.</summary>
     public bool HeardAny { get; private set; }
 
-    public void Add(IReadOnlyList<bool> changes, Vector2 at, bool overWindow, List<PointerEvent> into)
+    /// <param name="changes">The raw changes since the last frame, true for a press.</param>
+    /// <param name="windowPressed">The window saw the button go down since the last frame.</param>
+    /// <param name="windowReleased">The window saw it come up.</param>
+    public void Add(IReadOnlyList<bool> changes, Vector2 at, bool overWindow, bool windowPressed, bool windowReleased, List<PointerEvent> into)
     {
+        var rawPress = false;
+        var rawRelease = false;
         foreach (var press in changes)
         {
             HeardAny = true;
+            rawPress |= press;
+            rawRelease |= !press;
             if (press && !down && overWindow)
             {
                 down = true;
+                pressOnlySeenByWindow = false;
                 into.Add(new PointerEvent(PointerAction.Press, at));
             }
             else if (!press && down)
@@ -129,5 +142,18 @@ public sealed class ButtonTracker
                 into.Add(new PointerEvent(PointerAction.Release, at));
             }
         }
+        // The server hands over a raw press no later than the window sees it: in this frame, or held
+        // down at the end of the last one (and maybe let go since).
+        if (windowPressed && !rawPress && !rawDownLastFrame && !down && overWindow)
+        {
+            down = pressOnlySeenByWindow = true;
+            into.Add(new PointerEvent(PointerAction.Press, at));
+        }
+        else if (windowReleased && !rawRelease && down && pressOnlySeenByWindow)
+        {
+            down = pressOnlySeenByWindow = false;
+            into.Add(new PointerEvent(PointerAction.Release, at));
+        }
+        rawDownLastFrame = down && !pressOnlySeenByWindow;
     }
 }

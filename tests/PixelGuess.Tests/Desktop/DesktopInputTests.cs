@@ -35,23 +35,30 @@ public class DesktopInputTests
     }
 
     [Theory]
-    // the button's changes over some frames (P press, R release, | next frame), over the window or not; the pointer events
-    [InlineData("PR", true, "Press Release")]
-    [InlineData("PRPR", true, "Press Release Press Release")]
-    [InlineData("P|R", true, "Press | Release")]
-    [InlineData("PR", false, "")]
-    [InlineData("P|R|PR", true, "Press | Release | Press Release")]
-    [InlineData("R|PP|R", true, " | Press | Release")]
-    public void Every_click_counts_even_with_press_and_release_in_one_frame(string changes, bool overWindow, string events)
+    // frames apart by |, each "raw changes:what the window saw" (P press, R release, - nothing), over
+    // the window or not; the pointer events of each frame
+    [InlineData("PR:-", true, "Press Release")]
+    [InlineData("PRPR:-", true, "Press Release Press Release")]
+    [InlineData("P:P|R:R", true, "Press | Release")]
+    [InlineData("PR:-", false, "")]
+    [InlineData("P:P|R:R|PR:-", true, "Press | Release | Press Release")]
+    [InlineData("R:-|PP:P|R:R", true, " | Press | Release")]
+    [InlineData("P:-|-:P|R:R", true, "Press |  | Release")]
+    [InlineData("-:P|-:R", true, "Press | Release")]
+    [InlineData("PR:-|-:P|-:R", true, "Press Release | Press | Release")]
+    [InlineData("-:P|-:R", false, " | ")]
+    [InlineData("P:-|R:P|-:R", true, "Press | Release | ")]
+    public void Every_click_and_tap_counts_once_even_with_press_and_release_in_one_frame(string frames, bool overWindow, string events)
     {
         var tracker = new ButtonTracker();
-        var frames = new List<string>();
-        foreach (var frame in changes.Split('|'))
+        var seen = new List<string>();
+        foreach (var frame in frames.Split('|'))
         {
+            var (raw, window) = (frame.Split(':')[0], frame.Split(':')[1]);
             var into = new List<PointerEvent>();
-            tracker.Add(frame.Select(c => c == 'P').ToList(), Vector2.One, overWindow, into);
-            frames.Add(string.Join(" ", into.Select(e => e.Action)));
+            tracker.Add(raw.Where(c => c != '-').Select(c => c == 'P').ToList(), Vector2.One, overWindow, window == "P", window == "R", into);
+            seen.Add(string.Join(" ", into.Select(e => e.Action)));
         }
-        Assert.Equal(events, string.Join(" | ", frames));
+        Assert.Equal(events, string.Join(" | ", seen));
     }
 }
