@@ -53,6 +53,7 @@ public sealed class DesktopHost : IDisposable
     readonly ScriptRunner? script;
     readonly BenchDriver? bench;
     readonly DesktopInput input;
+    readonly DesktopGamepad gamepad = new();
     readonly InputFrame frame = new();
     readonly Action drawScene;
     readonly Func<string, string?> capture;
@@ -278,6 +279,7 @@ public sealed class DesktopHost : IDisposable
             TrackActivity();
             ApplyTargetFps();
             input.Read(frame, game.Engine.View, WindowSize());
+            gamepad.Read(frame, MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             window.HandleKeys();
             window.RememberWhenChanged(Raylib.GetTime());
             if (script is not null)
@@ -386,8 +388,9 @@ public sealed class DesktopHost : IDisposable
         var hovered = renderer!.Hovered;
         var hoverMoved = hovered != lastHovered;
         lastHovered = hovered;
+        // A gamepad sends no window events: while one is plugged in the window keeps looking at it.
         var still = script is null && bench is not { Resting: false } && frame.IsEmpty && !hoverMoved
-            && game.Engine.Scheduler.Moving == 0 && !video.Playing && !window.ChangePending;
+            && game.Engine.Scheduler.Moving == 0 && !video.Playing && !window.ChangePending && !DesktopGamepad.AnyConnected();
         if (still == waitingForEvents)
             return;
         waitingForEvents = still;

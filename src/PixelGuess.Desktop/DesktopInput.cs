@@ -10,6 +10,7 @@ namespace PixelGuess.Desktop;
 /// Reads the mouse and keyboard into the frame's input, in world coordinates. Every key press and
 /// every click counts, in order, however quickly it follows the last: keys come from the window's
 /// queue of presses, and on X11 the left button from the server's raw events (see <see cref="X11RawButtons"/>).
+/// The gamepad is read apart (<see cref="DesktopGamepad"/>).
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
@@ -66,8 +67,10 @@ public sealed class DesktopInput : IDisposable
             typed.Add(c);
         // Alt+Enter belongs to the window (full screen), not to the game.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var repeats = Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
-        KeyOrder.Merge(pressedKeys, typed, alt, repeats, input.Keys);
+        KeyOrder.Merge(pressedKeys, typed, alt, repeats, input.Keys, shift);
+        FocusKeys.ReadRepeats(input, shift);
     }
 
     void ReadButton(InputFrame input, Vector2 at)

@@ -14,9 +14,11 @@ public static class KeyOrder
     /// Adds the events of <paramref name="pressed"/> to <paramref name="into"/>. Each key that types a
     /// character takes the next of <paramref name="typed"/> (a Russian layout types Cyrillic) with
     /// its own Latin letter beside it; characters left over (a held key repeating, an input method)
-    /// follow at the end. Enter is left out while Alt is held: Alt+Enter belongs to the window.
+    /// follow at the end. Enter is left out while Alt is held: Alt+Enter belongs to the window. The
+    /// arrows, Tab (Shift+Tab while <paramref name="shift"/> is held) and Space move and press the focus.
     /// </summary>
-    public static void Merge(IReadOnlyList<KeyboardKey> pressed, IReadOnlyList<int> typed, bool alt, int backspaceRepeats, List<KeyEvent> into)
+    public static void Merge(IReadOnlyList<KeyboardKey> pressed, IReadOnlyList<int> typed, bool alt, int backspaceRepeats, List<KeyEvent> into,
+        bool shift = false)
     {
         var next = 0;
         foreach (var key in pressed)
@@ -32,6 +34,18 @@ public static class KeyOrder
                     break;
                 case KeyboardKey.Backspace:
                     into.Add(new KeyEvent(KeyKind.Backspace));
+                    break;
+                case KeyboardKey.Space:
+                    // Space presses the focus; the blank it types is no letter of any answer.
+                    into.Add(new KeyEvent(KeyKind.Space));
+                    if (next < typed.Count && typed[next] == ' ')
+                        next++;
+                    break;
+                case KeyboardKey.Tab:
+                    into.Add(new KeyEvent(shift ? KeyKind.ShiftTab : KeyKind.Tab));
+                    break;
+                case KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Left or KeyboardKey.Right:
+                    into.Add(new KeyEvent(FocusKeys.KindOf(key)));
                     break;
                 default:
                     if (TypesCharacter(key) && next < typed.Count)

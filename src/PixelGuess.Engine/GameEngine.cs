@@ -26,6 +26,7 @@ public sealed class GameEngine
         Animator = new Animator(Scheduler);
         Audio = audio;
         Log = log;
+        Focus = new Focus(Root, View, Press);
     }
 
     public Node Root { get; } = new("Scene");
@@ -43,6 +44,9 @@ public sealed class GameEngine
 
     public IDebugLog Log { get; }
 
+    /// <summary>The keyboard and gamepad focus over the buttons on top.</summary>
+    public Focus Focus { get; }
+
     /// <summary>Frame rate the game asked for.</summary>
     public int TargetFps { get; set; } = 60;
 
@@ -54,8 +58,8 @@ public sealed class GameEngine
     /// <summary>Whether the back key went down in this frame.</summary>
     public bool BackKeyDown { get; private set; }
 
-    /// <summary>Handed every key that went down, during the input phase.</summary>
-    public Action<KeyEvent>? OnKey { get; set; }
+    /// <summary>Handed every key that went down, during the input phase; returns whether the game took it (the focus gets the others).</summary>
+    public Func<KeyEvent, bool>? OnKey { get; set; }
 
     /// <summary>Called when the game asks for its scene to be loaded again.</summary>
     public Action? OnReloadScene { get; set; }
@@ -67,14 +71,17 @@ public sealed class GameEngine
     {
         Clock.BeginFrame(deltaTime);
 
-        // 1. Input: taps go through the hit test to their buttons, keys to the game.
+        // 1. Input: taps go through the hit test to their buttons, keys to the game, and the keys it
+        //    leaves move or press the focus. A key shows the focus ring, the pointer hides it.
         BackKeyDown = false;
         HandlePointer(input);
         foreach (var key in input.Keys)
         {
             if (key.Kind == KeyKind.Back)
                 BackKeyDown = true;
-            OnKey?.Invoke(key);
+            Focus.ShowRing();
+            if (OnKey?.Invoke(key) != true)
+                Focus.Handle(key);
         }
 
         // 2. Fixed-rate steps that are due by this frame's time.
@@ -87,10 +94,13 @@ public sealed class GameEngine
         // 3. Sequences whose seconds have passed or that wait for the next frame.
         Scheduler.RunFrameWaits();
 
-        // 4. Drawing.
+        // 4. The focus follows what the frame changed: a button hidden, covered or switched off hands it on.
+        Focus.Follow();
+
+        // 5. Drawing.
         draw?.Invoke();
 
-        // 5. Sequences waiting for the end of the frame.
+        // 6. Sequences waiting for the end of the frame.
         Scheduler.RunEndOfFrame();
     }
 
@@ -98,17 +108,25 @@ public sealed class GameEngine
     public Node? Tap(Vector2 at)
     {
         var hit = HitTest.Find(Root, at);
+        Press(hit);
+        return hit;
+    }
+
+    /// <summary>What a tap does to the object it reached; the focus presses its button through here too.</summary>
+    void Press(Node? hit)
+    {
         if (hit?.Button is { Interactable: true } button)
             button.OnClick?.Invoke();
         else if (hit?.Button is { Interactable: false, OnRefused: { } refused })
             refused();
         else if (hit?.Dropdown is { } dropdown && dropdown.Options.Count > 0)
             dropdown.Value = (dropdown.Value + 1) % dropdown.Options.Count;
-        return hit;
     }
 
     void HandlePointer(InputFrame input)
     {
+        if (input.Pointer.Count > 0 || input.Wheel != 0f)
+            Focus.HideRing();
         if (input.Wheel != 0f)
             HitTest.ScrollViewOf(HitTest.Find(Root, input.PointerPosition))?.ScrollBy(input.Wheel);
 
@@ -134,7 +152,11 @@ public sealed class GameEngine
                 case PointerAction.Release when pressed:
                     pressed = false;
                     if (!dragging && Vector2.Distance(e.Position, pressAt) <= DragThreshold)
-                        Tap(e.Position);
+                    {
+                        var hit = HitTest.Find(Root, e.Position);
+                        Focus.Tapped(hit);
+                        Press(hit);
+                    }
                     dragging = false;
                     dragScroll = null;
                     break;

@@ -36,6 +36,9 @@ public static class Palette
     /// <summary>The game's red: the back button, the x2 badge and the wrong-answer letters (207, 80, 96 of 255).</summary>
     public static readonly Rgba Red = new(0.8117647f, 0.3137255f, 0.3764706f, 1f);
 
+    /// <summary>The ring around the button the keyboard or gamepad has chosen: brighter than anything it sits on.</summary>
+    public static readonly Rgba FocusRing = Rgba.FromBytes(255, 232, 128);
+
     /// <summary>Accent colour of each level, cycling.</summary>
     public static readonly Rgba[] Levels = [Green, Blue, Gold, Orange, Violet, Red];
 

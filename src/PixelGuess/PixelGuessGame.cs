@@ -22,6 +22,8 @@ public sealed class PixelGuessGame
         this.configure = configure;
         engine.OnReloadScene = Rebuild;
         engine.OnKey = key => Main.OnKey(key);
+        engine.Focus.TopScreen = () => Main.FocusScreen();
+        engine.Focus.FirstButton = () => Main.FirstFocusButton();
         Rebuild();
     }
 
@@ -74,6 +76,7 @@ public sealed class PixelGuessGame
         foreach (var child in Engine.Root.Children.ToArray())
             child.Destroy();
         Engine.Scheduler.StopAll();
+        Engine.Focus.Reset();
         Main = new MainScript(Engine, services, catalogue);
         configure?.Invoke(Main);
         scene = GameScene.Build(Main, Engine);

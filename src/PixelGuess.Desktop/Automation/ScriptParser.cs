@@ -7,8 +7,8 @@ namespace PixelGuess.Desktop.Automation;
 public sealed class ScriptException(string message) : Exception(message);
 
 /// <summary>
-/// Reads automation scripts: one command a line (tap NAME, key NAME, wait SECONDS, shot FILE.png, mark NAME, paste FILE, quit);
-/// blank lines and lines starting with # are skipped.
+/// Reads automation scripts: one command a line (tap NAME, key NAME, pad BUTTON, wait SECONDS,
+/// shot FILE.png, mark NAME, paste FILE, quit); blank lines and lines starting with # are skipped.
 /// </summary>
 public static class ScriptParser
 {
@@ -41,6 +41,9 @@ public static class ScriptParser
             case "key":
                 var name = Required(number, verb, argument, "a key name");
                 return new ScriptCommand(number, ScriptVerb.Key, Target: name, Key: ParseKey(number, name));
+            case "pad":
+                var button = Required(number, verb, argument, "a gamepad button");
+                return new ScriptCommand(number, ScriptVerb.Key, Target: button, Key: ParsePad(number, button));
             case "wait":
                 var text = Required(number, verb, argument, "a number of seconds");
                 if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
@@ -58,24 +61,42 @@ public static class ScriptParser
                     throw new ScriptException($"line {number}: quit takes no argument");
                 return new ScriptCommand(number, ScriptVerb.Quit);
             default:
-                throw new ScriptException($"line {number}: unknown command \"{verb}\" (commands: tap, key, wait, shot, mark, paste, quit)");
+                throw new ScriptException($"line {number}: unknown command \"{verb}\" (commands: tap, key, pad, wait, shot, mark, paste, quit)");
         }
     }
 
     static string Required(int number, string verb, string argument, string what) =>
         argument.Length > 0 ? argument : throw new ScriptException($"line {number}: {verb} needs {what}");
 
-    /// <summary>Escape is the back key; Enter and Backspace are themselves; letters and digits are typed as their character.</summary>
+    /// <summary>The keys that are more than their character: Escape is the back key, the others are themselves.</summary>
+    static readonly (string Name, KeyKind Kind)[] NamedKeys =
+    [
+        ("Escape", KeyKind.Back), ("Backspace", KeyKind.Backspace), ("Enter", KeyKind.Enter),
+        ("Up", KeyKind.Up), ("Down", KeyKind.Down), ("Left", KeyKind.Left), ("Right", KeyKind.Right),
+        ("Tab", KeyKind.Tab), ("ShiftTab", KeyKind.ShiftTab), ("Space", KeyKind.Space),
+    ];
+
+    /// <summary>A named key, or a letter or digit typed as its character.</summary>
     static KeyEvent ParseKey(int number, string name)
     {
-        if (name.Equals("Escape", StringComparison.OrdinalIgnoreCase))
-            return new KeyEvent(KeyKind.Back);
-        if (name.Equals("Backspace", StringComparison.OrdinalIgnoreCase))
-            return new KeyEvent(KeyKind.Backspace);
-        if (name.Equals("Enter", StringComparison.OrdinalIgnoreCase))
-            return new KeyEvent(KeyKind.Enter);
+        foreach (var (known, kind) in NamedKeys)
+        {
+            if (name.Equals(known, StringComparison.OrdinalIgnoreCase))
+                return new KeyEvent(kind);
+        }
         if (name.Length == 1 && char.IsAsciiLetterOrDigit(name[0]))
             return new KeyEvent(KeyKind.Character, name[0]);
-        throw new ScriptException($"line {number}: unknown key \"{name}\" (keys: Escape, Backspace, Enter, A to Z, 0 to 9)");
+        throw new ScriptException($"line {number}: unknown key \"{name}\" (keys: {string.Join(", ", NamedKeys.Select(k => k.Name))}, A to Z, 0 to 9)");
+    }
+
+    /// <summary>A gamepad button, meaning what the same button of a real pad means.</summary>
+    static KeyEvent ParsePad(int number, string name)
+    {
+        foreach (var button in Enum.GetValues<PadButton>())
+        {
+            if (name.Equals(button.ToString(), StringComparison.OrdinalIgnoreCase))
+                return PadButtons.KeyOf(button);
+        }
+        throw new ScriptException($"line {number}: unknown gamepad button \"{name}\" (buttons: {string.Join(", ", Enum.GetNames<PadButton>())})");
     }
 }

@@ -26,6 +26,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
 
     SceneBuilder ui = new();
     Node? screen;
+    ScrollView? list;
 
     /// <summary>Whether a service screen is up.</summary>
     public bool IsOpen => screen is { Destroyed: false };
@@ -56,20 +57,35 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
             LeaderboardRow(content, i, boards[i], language);
     }
 
-    /// <summary>Takes the frame's keys while a screen is up: Escape closes it, and nothing reaches the game.</summary>
+    /// <summary>
+    /// Takes the frame's keys while a screen is up: Escape closes it, Up and Down scroll its list, and
+    /// only the keys that press or move the focus (which has the close button alone here) reach the game.
+    /// </summary>
     public void HandleKeys(InputFrame input)
     {
         if (!IsOpen)
             return;
-        if (input.Keys.Any(k => k.Kind == KeyKind.Back))
+        var back = false;
+        foreach (var key in input.Keys)
+        {
+            if (key.Kind == KeyKind.Back)
+                back = true;
+            else if (key.Kind is KeyKind.Up or KeyKind.Down)
+                list?.ScrollBy(key.Kind == KeyKind.Down ? AchievementPitch : -AchievementPitch);
+        }
+        input.Keys.RemoveAll(k => k.Kind is not (KeyKind.Enter or KeyKind.Space or KeyKind.Tab or KeyKind.ShiftTab));
+        if (back)
+        {
             Close();
-        input.Keys.Clear();
+            input.Keys.Clear();
+        }
     }
 
     public void Close()
     {
         screen?.Destroy();
         screen = null;
+        list = null;
         ui = new SceneBuilder();
     }
 
@@ -88,7 +104,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
         ui.Text("ServiceTitle", page, -0.35f, Layout.TopBar.Y, 4.2f, 0.6f, title, Layout.TopBar.TitleSize, Palette.Text);
         ui.CloseButton("ServiceCloseBttn", page, Layout.TopBar.StoreX, Layout.TopBar.Y, CloseStyle, Close, "ServiceCloseText");
         ui.Text("ServicePlayer", page, 0, 3.95f, 5.2f, 0.4f, subtitle, 0.24f, Palette.MutedText);
-        var scroll = ui.Add(new ScrollView("ServiceScroll"), page, 0, -0.45f, Width, ScrollHeight);
+        var scroll = list = ui.Add(new ScrollView("ServiceScroll"), page, 0, -0.45f, Width, ScrollHeight);
         scroll.ContentHeight = contentHeight;
         return scroll.Content;
     }

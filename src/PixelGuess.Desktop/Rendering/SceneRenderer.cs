@@ -33,6 +33,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
     float pixelRatio = 1f;
     long frame;
     Node? hovered;
+    Node? ringed;
 
     /// <summary>Shown nodes counted in drawing order during a pass.</summary>
     int visit;
@@ -58,6 +59,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         // What the pointer is over is what a click there would reach: the hit test says.
         var hit = pointer is { } at ? HitTest.Find(engine.Root, at) : null;
         hovered = hit?.Button is { Interactable: true } button && (button.Lifts?.Invoke() ?? true) ? hit : null;
+        ringed = engine.Focus.RingShown ? engine.Focus.Current : null;
 
         var halfW = engine.View.HalfWidth * scale;
         var halfH = engine.View.OrthographicHalfHeight * scale;
@@ -181,6 +183,8 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         var look = pressed ? new Look(alpha, -Theme.PressShade) : new Look(alpha, lifted ? Theme.HoverLift : 0f);
         var frameOf = new Frame(centre, size, angle);
 
+        if (node == ringed && seen)
+            DrawFocusRing(node, frameOf, worldScale);
         // The cover's own fill is the clear; what it holds (a label) is drawn on it.
         if (node.Image is { } image && seen)
             DrawImage(image, frameOf, look);
@@ -271,6 +275,28 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
             DrawRect(rect, image.CornerRadius * scale, color);
         frameOf.End();
     }
+
+    /// <summary>
+    /// The focus ring, drawn just before the button so the button covers its middle: a bright band
+    /// around the button's own rounded shape, with a dark line on either side so it shows on light and
+    /// dark surroundings alike. It follows the button's scale and rotation like the button does.
+    /// </summary>
+    void DrawFocusRing(Node node, Frame frameOf, Vector2 worldScale)
+    {
+        if (frameOf.Size.X <= 0f || frameOf.Size.Y <= 0f)
+            return;
+        var radius = (node.Image?.CornerRadius ?? 0f) * MathF.Min(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y)) * scale;
+        var band = MathF.Max(2f, Theme.FocusRingWidth * scale);
+        var line = MathF.Max(1f, band / 3f);
+        var c = frameOf.Begin();
+        var rect = new Rectangle(c.X - frameOf.Size.X / 2f, c.Y - frameOf.Size.Y / 2f, frameOf.Size.X, frameOf.Size.Y);
+        DrawRect(Grow(rect, line + band + line), radius + line + band + line, Theme.FocusRingEdge);
+        DrawRect(Grow(rect, line + band), radius + line + band, Theme.FocusRing);
+        DrawRect(Grow(rect, line), radius + line, Theme.FocusRingEdge);
+        frameOf.End();
+    }
+
+    static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     void DrawRect(Rectangle rect, float radius, Color color)
     {

@@ -25,6 +25,13 @@ public static class Theme
     public static readonly Color ClipStrip = ToColor(Palette.ClipStrip);
     public static readonly Color ClipSprocket = ToColor(Palette.ClipSprocket);
 
+    public static readonly Color FocusRing = ToColor(Palette.FocusRing);
+
+    public static readonly Color FocusRingEdge = ToColor(Palette.AnswerTray);
+
+    /// <summary>Width of the focus ring's bright band, in world units.</summary>
+    public const float FocusRingWidth = 0.045f;
+
     /// <summary>How much a hovered button moves towards white.</summary>
     public const float HoverLift = 0.12f;
 

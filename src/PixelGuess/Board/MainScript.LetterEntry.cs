@@ -51,7 +51,7 @@ public sealed partial class MainScript
         return -1;
     }
 
-    bool IsPlaced(int poolIndex)
+    internal bool IsPlaced(int poolIndex)
     {
         for (var j = 0; j < AnswerLettersCount; j++)
         {
@@ -207,26 +207,20 @@ public sealed partial class MainScript
     /// that character (any case), or, when none holds it, with the Latin letter of the key pressed
     /// (so a Russian keyboard layout types a Latin answer); Backspace taps the last slot the take-back
     /// allows. Both go through the hit test, so whatever covers the board takes them as a click.
-    /// Keys typed while the quiz opens wait for its buttons. Enter confirms an open hint confirmation.
+    /// Keys typed while the quiz opens wait for its buttons. Returns whether the board took the key.
     /// </summary>
-    internal void OnKey(KeyEvent key)
+    bool OnBoardKey(KeyEvent key)
     {
-        if (key.Kind == KeyKind.Enter)
-        {
-            // Enter confirms an open hint confirmation, as its YES does.
-            if (ShurePanIsOpen)
-                Engine.Tap(new Vector2(YesBttn.Position.X, YesBttn.Position.Y));
-            return;
-        }
-        if (!BoardTakesKeys || key.Kind == KeyKind.Back)
-            return;
+        if (!BoardTakesKeys)
+            return false;
         if (QuizOpening)
         {
             if (typedDuringOpening.Count < GameLimits.Slots * 2)
                 typedDuringOpening.Enqueue(key);
-            return;
+            return true;
         }
         EnterKey(key);
+        return true;
     }
 
     /// <summary>The opening is over: the keys typed during it go in, in order.</summary>

@@ -33,6 +33,7 @@ public sealed class GameScene
     {
         var scene = new GameScene(main, engine);
         scene.BuildAll();
+        main.SceneNames = scene.Names;
         return scene;
     }
 

@@ -29,55 +29,57 @@ public sealed partial class MainScript
     public bool AddressIsOpen;
 
     static readonly ScreenRow ResultScreen = new("result panel", ScreenLayer.Screen, m => m.GreatPanel, m => ref m.GreatIsOpen)
-    { Back = m => m.CloseResultPanel() };
+    { Back = m => m.CloseResultPanel(), FirstButton = m => m.NextOrPrevious() };
 
     static readonly ScreenRow LevelScreen = new("level screen", ScreenLayer.Screen, m => m.LogosPan, m => ref m.LevelIsOpen)
-    { Back = m => m.CloseLevelScreen() };
+    { Back = m => m.CloseLevelScreen(), FirstButton = m => m.FirstUnguessedCell() };
 
     static readonly ScreenRow SettingsScreen = new("settings", ScreenLayer.Screen, m => m.SettingsPan, m => ref m.SettingsIsOpen)
-    { Back = m => m.CloseSettings() };
+    { Back = m => m.CloseSettings(), FirstButton = m => m.Named("LangSwitch") };
 
     static readonly ScreenRow LevelSelectionScreen = new("level selection", ScreenLayer.Screen, m => m.ChLevelsPan, m => ref m.ChLevelsIsOpen)
-    { Back = m => m.CloseLevelSelection() };
+    { Back = m => m.CloseLevelSelection(), FirstButton = m => m.FirstUnlockedLevel() };
 
     static readonly ScreenRow DailyArchiveRow = new("daily archive", ScreenLayer.Screen, m => m.DailyArchivePan, m => ref m.DailyArchiveIsOpen)
-    { Back = m => m.CloseDailyArchive() };
+    { Back = m => m.CloseDailyArchive(), FirstButton = m => m.DailyArchiveScreen.Days.FirstOrDefault() };
 
     // Before the quiz screen: the daily screen shows the quiz screen's board over it.
     static readonly ScreenRow DailyRow = new("daily screen", ScreenLayer.Screen, m => m.DailyPan, m => ref m.DailyIsOpen)
-    { Back = m => m.CloseDaily() };
+    { Back = m => m.CloseDaily(), FirstButton = m => m.DailyFirstButton() };
 
-    static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen);
+    static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen)
+    { FirstButton = m => m.Named("PlayBttn") };
 
     static readonly ScreenRow QuizScreen = new("quiz screen", ScreenLayer.Screen, m => m.GamePanel, m => ref m.QuizIsOpen)
-    { Back = m => m.CloseQuizScreen() };
+    { Back = m => m.CloseQuizScreen(), FirstButton = m => m.FirstOpenButton() ?? m.FirstFreeLetter() };
 
     static readonly ScreenRow UnlockedPopUp = new("level-unlocked notification", ScreenLayer.PopUp, m => m.LvlUnlockedPan, m => ref m.LvlUnlockedPanIsOpen)
-    { Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true };
+    { Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true, FirstButton = m => m.GoToLvlBttn };
 
     static readonly ScreenRow ShopPopUp = new("get-more panel", ScreenLayer.PopUp, m => m.GetMoreHPPanel, m => ref m.ShopIsOpen)
-    { Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true };
+    { Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true, FirstButton = m => m.AdsBttn };
 
     static readonly ScreenRow FeedbackPopUp = new("feedback request", ScreenLayer.PopUp, m => m.FeedbackNotifPan, m => ref m.FeedbackNotifPanIsOpen)
-    { Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest() };
+    { Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest(), FirstButton = m => m.Named("FeedSureBttn") };
 
     static readonly ScreenRow NotEnoughPopUp = new("not-enough panel", ScreenLayer.PopUp, m => m.NotEnoughHPPanel, m => ref m.NotEnoughPanIsOpen)
-    { Backdrop = true, Over = QuizScreen, ClosedByX = true };
+    { Backdrop = true, Over = QuizScreen, ClosedByX = true, FirstButton = m => m.Named("OkBttn") };
 
     static readonly ScreenRow ConfirmationPopUp = new("confirmation panel", ScreenLayer.PopUp, m => m.ShurePanel, m => ref m.ShurePanIsOpen)
-    { Backdrop = true, Over = QuizScreen, ClosedByX = true };
+    { Backdrop = true, Over = QuizScreen, ClosedByX = true, FirstButton = m => m.YesBttn };
 
     static readonly ScreenRow CluePopUp = new("clue panel", ScreenLayer.PopUp, m => m.CluePanel, m => ref m.ClueIsOpen)
-    { Backdrop = true, Over = QuizScreen };
+    { Backdrop = true, Over = QuizScreen, FirstButton = m => m.Named("ClueCloseBttn") };
 
     static readonly ScreenRow PicturePopUp = new("picture of the picture hint", ScreenLayer.PopUp, m => m.ScreenshotView, m => ref m.ScreenshotIsOpen)
-    { Backdrop = true, Over = QuizScreen };
+    { Backdrop = true, Over = QuizScreen, FirstButton = m => m.Named("ScreenshotCloseBttn") };
 
+    // The reset question starts on NO: a key pressed by mistake must not wipe the progress.
     static readonly ScreenRow ResetPopUp = new("reset question", ScreenLayer.PopUp, m => m.ResetShurePan, m => ref m.ResetPanIsOpen)
-    { Backdrop = true, Over = SettingsScreen, ClosedByX = true };
+    { Backdrop = true, Over = SettingsScreen, ClosedByX = true, FirstButton = m => m.Named("ResetNoBttn") };
 
     static readonly ScreenRow PolicyPopUp = new("privacy policy", ScreenLayer.PopUp, m => m.PrivacyPolicyPan, m => ref m.PolicyIsOpen)
-    { Over = SettingsScreen };
+    { Over = SettingsScreen, FirstButton = m => m.Named("PolicyXBttn") };
 
     static readonly ScreenRow AddressPopUp = new("outside address", ScreenLayer.PopUp, m => m.AddressPan, m => ref m.AddressIsOpen)
     { Backdrop = true, Back = m => m.CloseAddress() };

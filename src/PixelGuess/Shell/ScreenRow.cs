@@ -37,6 +37,12 @@ public sealed record ScreenRow(string Name, ScreenLayer Layer, Func<MainScript, 
     /// </summary>
     public Action<MainScript>? Closing { get; init; }
 
+    /// <summary>
+    /// The button the keyboard and gamepad focus starts on while this lies on top; null, or a button
+    /// that cannot take the focus yet: the first in reading order, until it can.
+    /// </summary>
+    public Func<MainScript, Node?>? FirstButton { get; init; }
+
     /// <summary>The round ✕ that several pop-ups share closes this one.</summary>
     public bool ClosedByX { get; init; }
 

@@ -13,6 +13,11 @@ public class DesktopInputTests
         KeyKind.Backspace => "⌫",
         KeyKind.Enter => "⏎",
         KeyKind.Back => "‹",
+        KeyKind.Space => "␣",
+        KeyKind.Tab => "⇥",
+        KeyKind.ShiftTab => "⇤",
+        KeyKind.Up => "↑",
+        KeyKind.Left => "←",
         _ => e.Latin == '\0' ? $"{e.Character}" : $"{e.Character}/{e.Latin}",
     }));
 
@@ -26,11 +31,15 @@ public class DesktopInputTests
     [InlineData("Enter", "", true, 0, "")]
     [InlineData("LeftShift A", "A", false, 0, "A/A")]
     [InlineData("", "xy", false, 1, "⌫ x y")]
+    [InlineData("A Space B", "a b", false, 0, "a/A ␣ b/B")]
+    [InlineData("Up Tab Left Enter", "", false, 0, "↑ ⇥ ← ⏎")]
+    [InlineData("LeftShift Tab", "", false, 0, "⇤")]
     public void Every_key_of_a_frame_counts_in_the_order_it_went_down(string keys, string typed, bool alt, int repeats, string events)
     {
         var pressed = keys.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<KeyboardKey>).ToList();
         var into = new List<KeyEvent>();
-        KeyOrder.Merge(pressed, typed.Select(c => (int)c).ToList(), alt, repeats, into);
+        // Shift is held where the keys name it.
+        KeyOrder.Merge(pressed, typed.Select(c => (int)c).ToList(), alt, repeats, into, shift: pressed.Contains(KeyboardKey.LeftShift));
         Assert.Equal(events, Line(into));
     }
 

@@ -35,9 +35,10 @@ public sealed class ServicesWindowTests : IDisposable
         script.AddRange(answer);
         script.AddRange(
         [
-            "wait 2.5", "key Escape", "wait 0.5", "key Escape", "wait 0.3", "key Escape", "wait 0.3",
+            // Back by the mouse: the menu is compared before and after the service screens, and keys would show the focus ring.
+            "wait 2.5", "tap BackBttn", "wait 0.5", "tap BackBttn", "wait 0.3", "tap BackBttn", "wait 0.3",
             "shot shots/menu-before.png",
-            "tap AchievemensBttn", "wait 0.3", "shot shots/achievements-ru.png", "key Escape", "wait 0.3",
+            "tap AchievemensBttn", "wait 0.3", "shot shots/achievements-ru.png", "tap ServiceCloseBttn", "wait 0.3",
             "shot shots/menu-after-achievements.png",
             "tap RatingBttn", "wait 0.3", "shot shots/leaderboards-ru.png", "tap ServiceCloseBttn", "wait 0.3",
             "shot shots/menu-after-leaderboards.png",

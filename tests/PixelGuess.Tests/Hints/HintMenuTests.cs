@@ -278,15 +278,12 @@ public class HintMenuTests
     }
 
     [Fact]
-    public void Enter_confirms_the_open_confirmation_and_does_nothing_otherwise()
+    public void Enter_says_yes_to_the_open_confirmation()
     {
         var host = Quiz();
         var m = host.Main;
-        host.Engine.OnKey!(new PixelGuess.Engine.Input.KeyEvent(PixelGuess.Engine.Input.KeyKind.Enter));
-        host.Step();
-        Assert.True(m.QuizIsOpen);
         host.Tap("ClueBttn");
-        host.Engine.OnKey!(new PixelGuess.Engine.Input.KeyEvent(PixelGuess.Engine.Input.KeyKind.Enter));
+        host.QueueKey(new PixelGuess.Engine.Input.KeyEvent(PixelGuess.Engine.Input.KeyKind.Enter));
         host.Step();
         Assert.True(m.ClueIsOpen);
         Assert.Equal(370, m.SavePlayerData.HintsPoints);

@@ -4,15 +4,17 @@ using PixelGuess.Engine.Input;
 using PixelGuess.Platform.Headless;
 using PixelGuess.Shell;
 using PixelGuess.Storage;
+using PixelGuess.Tests.Support;
 using Xunit.Abstractions;
 
 namespace PixelGuess.Tests.Shell;
 
 /// <summary>
 /// Long runs of random play from a fresh start: taps on whatever the hit test would deliver, typed
-/// keys and answers, Back, Backspace, gaps of zero to many frames, pause-and-reload and kills (a
-/// restart on the store as it was, without pause or quit), with the game's invariants checked after
-/// every action and, a few seconds after the last input, the stored records checked against play. A failure names its seed and the shortest list of
+/// keys and answers, Back, Backspace, focus moves and presses by keys and gamepad, gaps of zero to
+/// many frames, pause-and-reload and kills (a restart on the store as it was, without pause or quit),
+/// with the game's invariants checked after every action and, a few seconds after the last input,
+/// the stored records checked against play. A failure names its seed and the shortest list of
 /// actions found that still shows it.
 /// </summary>
 public class RandomPlayTests(ITestOutputHelper output)
@@ -25,6 +27,7 @@ public class RandomPlayTests(ITestOutputHelper output)
         public sealed record Tap(string Name) : Act;
         public sealed record Key(char Character) : Act;
         public sealed record Backspace : Act;
+        public sealed record FocusKey(KeyKind Kind) : Act;
         public sealed record Back : Act;
         public sealed record TypeAnswer(int Gap) : Act;
         public sealed record Frames(int Count) : Act;
@@ -91,6 +94,13 @@ public class RandomPlayTests(ITestOutputHelper output)
     static readonly string[] Onward = ["PlayBttn", "LevelsButtons", "LogosCells", "NextBttnButton", "PrevBttnButton", "GoToLvlBttn", "AcceptPP",
         "DailyBttn", "DailyArchiveBttn", "DailyArchiveDays", "DailyShareBttn"];
 
+    // Presses come up as often as moves, so runs go somewhere by keys alone too.
+    static readonly KeyKind[] FocusKeys =
+    [
+        KeyKind.Up, KeyKind.Down, KeyKind.Left, KeyKind.Right, KeyKind.Tab, KeyKind.ShiftTab,
+        KeyKind.Enter, KeyKind.Enter, KeyKind.Enter, KeyKind.Space, KeyKind.PadY, KeyKind.PadLB, KeyKind.PadRB, KeyKind.PadStart,
+    ];
+
     static Act Choose(Random random, World world)
     {
         var roll = random.Next(100);
@@ -124,6 +134,8 @@ public class RandomPlayTests(ITestOutputHelper output)
             return new Act.Rest();
         if (roll < 79)
             return new Act.ClockBy(random.Next(4) == 0 ? -random.Next(1, 3) : random.Next(1, 3));
+        if (roll < 92)
+            return new Act.FocusKey(FocusKeys[random.Next(FocusKeys.Length)]);
         return new Act.Frames(random.Next(4) == 0 ? random.Next(30, 120) : random.Next(0, 8));
     }
 
@@ -236,6 +248,13 @@ public class RandomPlayTests(ITestOutputHelper output)
                     Host.QueueKey(new KeyEvent(KeyKind.Back));
                     Host.Step();
                     break;
+                case Act.FocusKey focusKey:
+                    // Resetting progress is meant to lose it, by keys as by taps.
+                    var presses = focusKey.Kind is KeyKind.Enter or KeyKind.Space;
+                    if (!presses || Host.Engine.Focus.Current?.Name != "ResetYesBttn")
+                        Host.QueueKey(new KeyEvent(focusKey.Kind));
+                    Host.Step();
+                    break;
                 case Act.TypeAnswer type:
                     foreach (var c in AnswerNotation.Letters(M.CrntG.answer))
                     {
@@ -333,6 +352,7 @@ public class RandomPlayTests(ITestOutputHelper output)
             CheckCounts();
             CheckScreens();
             CheckDaily();
+            Keys.FocusIsSound(Host);
         }
 
         /// <summary>The daily history is sound and every change of it is in the store already; the board is the daily's or whole.</summary>

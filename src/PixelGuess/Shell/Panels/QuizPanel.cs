@@ -103,6 +103,8 @@ static class QuizPanel
             var tile = ui.Panel($"LetterTile[{i}]", button, 0, 0.04f, 0.78f, 0.74f, Palette.Tile, 0.12f);
             var letter = ui.Text($"LetterButtonText[{i}]", tile, 0, 0, 0.78f, 0.74f, "", 0.54f, Palette.Backdrop);
             m.LetterButtonsScripts[i] = new LetterButtonsScript(button, tile, letter, m);
+            // A button whose letter is placed (its tile on the way to the slot) is not one to press again.
+            button.Button!.Lifts = () => !m.IsPlaced(index);
             button.Hide();
         }
     }

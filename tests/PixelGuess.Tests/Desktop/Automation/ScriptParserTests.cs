@@ -14,6 +14,14 @@ public class ScriptParserTests
         { "key Enter", new ScriptCommand(1, ScriptVerb.Key, Target: "Enter", Key: new KeyEvent(KeyKind.Enter)) },
         { "key T", new ScriptCommand(1, ScriptVerb.Key, Target: "T", Key: new KeyEvent(KeyKind.Character, 'T')) },
         { "key 7", new ScriptCommand(1, ScriptVerb.Key, Target: "7", Key: new KeyEvent(KeyKind.Character, '7')) },
+        { "key ShiftTab", new ScriptCommand(1, ScriptVerb.Key, Target: "ShiftTab", Key: new KeyEvent(KeyKind.ShiftTab)) },
+        { "key space", new ScriptCommand(1, ScriptVerb.Key, Target: "space", Key: new KeyEvent(KeyKind.Space)) },
+        { "key Down", new ScriptCommand(1, ScriptVerb.Key, Target: "Down", Key: new KeyEvent(KeyKind.Down)) },
+        { "pad A", new ScriptCommand(1, ScriptVerb.Key, Target: "A", Key: new KeyEvent(KeyKind.Enter)) },
+        { "pad Select", new ScriptCommand(1, ScriptVerb.Key, Target: "Select", Key: new KeyEvent(KeyKind.Back)) },
+        { "pad X", new ScriptCommand(1, ScriptVerb.Key, Target: "X", Key: new KeyEvent(KeyKind.Backspace)) },
+        { "pad RB", new ScriptCommand(1, ScriptVerb.Key, Target: "RB", Key: new KeyEvent(KeyKind.PadRB)) },
+        { "pad Left", new ScriptCommand(1, ScriptVerb.Key, Target: "Left", Key: new KeyEvent(KeyKind.Left)) },
         { "wait 1.5", new ScriptCommand(1, ScriptVerb.Wait, Seconds: 1.5f) },
         { "wait 0", new ScriptCommand(1, ScriptVerb.Wait, Seconds: 0f) },
         { "shot out/menu screen.png", new ScriptCommand(1, ScriptVerb.Shot, Target: "out/menu screen.png") },
@@ -42,6 +50,8 @@ public class ScriptParserTests
     [InlineData("key", "key needs a key name")]
     [InlineData("key F1", "unknown key \"F1\"")]
     [InlineData("key AB", "unknown key \"AB\"")]
+    [InlineData("pad", "pad needs a gamepad button")]
+    [InlineData("pad Z", "unknown gamepad button \"Z\"")]
     [InlineData("wait", "wait needs a number of seconds")]
     [InlineData("wait soon", "not \"soon\"")]
     [InlineData("wait -1", "not \"-1\"")]
