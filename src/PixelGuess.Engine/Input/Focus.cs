@@ -23,6 +23,9 @@ public sealed class Focus
     /// <summary>A button this much beyond the focused one (world units) counts as lying in that direction.</summary>
     const float Ahead = 0.05f;
 
+    /// <summary>Frames let pass before looking again, while no button can take the focus (a board coming in behind its blocker).</summary>
+    const int RetryFrames = 4;
+
     readonly Node root;
     readonly View view;
     readonly Action<Node> press;
@@ -31,6 +34,7 @@ public sealed class Focus
     readonly List<(Node Node, string Screen)> openers = [];
     string? settledScreen;
     bool provisional;
+    int retryIn;
 
     /// <param name="press">Presses a button exactly as a tap on it does.</param>
     public Focus(Node root, View view, Action<Node> press)
@@ -61,6 +65,7 @@ public sealed class Focus
         openers.Clear();
         settledScreen = null;
         provisional = false;
+        retryIn = 0;
     }
 
     public void HideRing() => RingShown = false;
@@ -90,6 +95,7 @@ public sealed class Focus
         if (key.Kind is not (KeyKind.Up or KeyKind.Down or KeyKind.Left or KeyKind.Right
             or KeyKind.Tab or KeyKind.ShiftTab or KeyKind.Enter or KeyKind.Space))
             return false;
+        retryIn = 0;
         Follow();
         // A list the pointer scrolled brings the focus back into view before the key acts on it.
         if (Current is { } focused)
@@ -128,6 +134,12 @@ public sealed class Focus
     /// </summary>
     public void Follow()
     {
+        // Nothing could take the focus a moment ago: a look over every button waits a few frames.
+        if (Current is null && retryIn > 0)
+        {
+            retryIn--;
+            return;
+        }
         ForgetHiddenOpeners();
         var screen = TopScreen?.Invoke() ?? "";
         var focused = Current is { } current && CanFocus(current);
@@ -137,7 +149,7 @@ public sealed class Focus
             var next = Restore(screen) ?? first ?? (focused ? Current : null) ?? FirstInReadingOrder();
             if (next is null)
             {
-                // Nothing on the new screen can take the focus yet (it is still coming in): try again next frame.
+                // Nothing on the new screen can take the focus yet (it is still coming in): try again soon.
                 if (!focused)
                     Lose();
                 return;
@@ -162,15 +174,21 @@ public sealed class Focus
         Remember(lost, screen);
         var replacement = Restore(screen) ?? Nearest(lost) ?? Usable(FirstButton?.Invoke()) ?? FirstInReadingOrder();
         if (replacement is null)
+        {
             Current = null;
+            retryIn = RetryFrames;
+        }
         else
+        {
             Set(replacement);
+        }
     }
 
     void Lose()
     {
         Remember(Current, settledScreen);
         Current = null;
+        retryIn = RetryFrames;
     }
 
     void Set(Node node)

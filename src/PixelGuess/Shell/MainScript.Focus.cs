@@ -14,6 +14,9 @@ public sealed partial class MainScript
 
     const string PrivacyPanelName = "privacy acceptance panel";
 
+    /// <summary>World units the policy's text moves for one press of Up or Down.</summary>
+    const float PolicyScrollStep = 1.2f;
+
     /// <summary>
     /// What lies on top: the privacy panel before anything else is open; else the open pop-up drawn
     /// last (the level-unlocked notification lies over the screen still marked open beneath it); else
@@ -107,7 +110,8 @@ public sealed partial class MainScript
     /// The keys that mean something of their own on the screen on top; returns whether the key was
     /// taken (the focus gets the others). On the board letters and digits type and Backspace takes
     /// back; the gamepad's Y goes between the letters and the hint bar. On the result panel Left and
-    /// Right, and the shoulder buttons, page. Start opens the settings from the main menu.
+    /// Right, and the shoulder buttons, page. Start opens the settings from the main menu. Up and Down
+    /// scroll the privacy policy, and Back closes it over the privacy panel too.
     /// </summary>
     internal bool OnKey(KeyEvent key)
     {
@@ -127,6 +131,14 @@ public sealed partial class MainScript
                 return true;
             case KeyKind.PadStart when screen == MenuScreen.Name:
                 TapCentre(SettingsBttn);
+                return true;
+            case KeyKind.Up or KeyKind.Down when PrivacyPolicyPan.ActiveSelf:
+                // The policy is one long text: the keys read it as the wheel does.
+                PrivacyPolicyScroll.ScrollBy(key.Kind == KeyKind.Down ? PolicyScrollStep : -PolicyScrollStep);
+                return true;
+            case KeyKind.Back when screen == PrivacyPanelName && PrivacyPolicyPan.ActiveSelf:
+                // Opened from the privacy panel the policy has no flag for Back to find: the key closes it as its ✕ does.
+                OnClickPolicyCloseBttn();
                 return true;
             default:
                 return false;

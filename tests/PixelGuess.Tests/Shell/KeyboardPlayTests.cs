@@ -258,6 +258,27 @@ public class KeyboardPlayTests
         Assert.Equal(0f, scroll.Offset, 0.5f);
     }
 
+    [Theory]
+    [InlineData("privacy policy over the privacy panel", "PrivacyLinkBttn")]
+    [InlineData("privacy policy", "PrivacyPolicyBttn")]
+    public void Up_and_down_read_the_policy_and_escape_closes_it_back_to_its_button(string screen, string opener)
+    {
+        var host = Screens[screen].Reach();
+        var scroll = (ScrollView)host.Find("PrivacyPolicyScroll");
+        // Today's policy fits the view; a longer one scrolls.
+        scroll.ContentHeight = 20f;
+        host.Key(KeyKind.Down).Key(KeyKind.Down);
+        Assert.True(scroll.Offset > 0f);
+        host.Key(KeyKind.Up).Key(KeyKind.Up);
+        Assert.Equal(0f, scroll.Offset);
+
+        host.Key(KeyKind.Back);
+        Settle(host);
+
+        Assert.False(host.Find("PrivacyPolicyPan").ActiveSelf);
+        Assert.Equal(opener, host.Focused());
+    }
+
     [Fact]
     public void Typing_leaves_the_focus_where_it_is_until_its_letter_goes()
     {
