@@ -19,8 +19,11 @@ work=artifacts/stage
 mkdir -p artifacts
 
 publish() { # platform, folder
+  # A ReadyToRun publish over a stale intermediate folder can give a program that aborts at start,
+  # so every release compiles the platform's build from scratch.
+  rm -rf src/*/obj/Release/net10.0/"$1" src/*/bin/Release/net10.0/"$1"
   dotnet publish src/PixelGuess.Desktop/PixelGuess.Desktop.csproj -c Release -r "$1" --self-contained true \
-    -p:DebugType=none -p:DebugSymbols=false -p:ContinuousIntegrationBuild=true \
+    -p:PublishReadyToRunComposite=true -p:DebugType=none -p:DebugSymbols=false -p:ContinuousIntegrationBuild=true \
     -p:IncludeSourceRevisionInInformationalVersion=false -o "$2" -v quiet -nologo
   # The program is named after the game, not after its project.
   if [[ -e "$2/PixelGuess.Desktop.exe" ]]; then

@@ -11,9 +11,6 @@ public sealed class View
     /// <summary>The shape the game is authored for: 9 wide to 16 high.</summary>
     public const float DesignAspect = 9f / 16f;
 
-    /// <summary>Interface sizes are given in canvas units, this many to a world unit.</summary>
-    public const float CanvasUnitsPerWorldUnit = 192f;
-
     public float OrthographicHalfHeight { get; set; } = 5f;
 
     /// <summary>Width over height of the visible area.</summary>

@@ -13,16 +13,11 @@ public sealed class GameClock
     /// <summary>Seconds since start: the frame's time, or the fixed step's time while one runs.</summary>
     public double Time => inFixedStep ? fixedTime : frameTime;
 
-    public double FixedTime => fixedTime;
-
-    public float DeltaTime { get; private set; }
-
     /// <summary>Number of the current frame, from 1 once the first frame has begun.</summary>
     public long Frame { get; private set; }
 
     internal void BeginFrame(float deltaTime)
     {
-        DeltaTime = deltaTime;
         frameTime += deltaTime;
         Frame++;
     }

@@ -12,9 +12,6 @@ public sealed class LetterPoleScript(Node pole, Label label, MainScript main, in
 
     public MainScript MainGmObj = main;
 
-    /// <summary>The slot's sound object of the authored scene; the game plays its slot sounds through the controller, so nothing sets or reads it.</summary>
-    public Node? LetterPoleSoundObj;
-
     public Node OpenBttn = openBttn;
 
     public int d = index;

@@ -1,6 +1,6 @@
 namespace PixelGuess.Services;
 
-/// <summary>The games service's entries for this game. Nothing reads the class at run time; it names them.</summary>
+/// <summary>The games service's entries for this game: the controller reports scores and achievements under these ids.</summary>
 public static class GameServiceIds
 {
     public const string leaderboard_the_number_of_all_guessed_video_games = "pixelguess.leaderboard.guessed";

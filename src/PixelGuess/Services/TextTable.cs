@@ -156,6 +156,8 @@ public enum TextId
     LeaderboardGuessed,
     LeaderboardHintPoints,
     LeaderboardLevels,
+    SaveMovedAside,
+    SaveCannotWrite,
 
     /// <summary>The main menu's daily button and the state of today's picture under its caption.</summary>
     DailyButton,
@@ -343,6 +345,12 @@ public static class TextTable
         [TextId.LeaderboardGuessed] = new("Guessed video games", "Угаданные видеоигры"),
         [TextId.LeaderboardHintPoints] = new("Earned hint points", "Заработанные очки подсказок"),
         [TextId.LeaderboardLevels] = new("Completed levels", "Пройденные уровни"),
+        [TextId.SaveMovedAside] = new(
+            "The save file could not be read. It is kept as {0} and a new save was started.",
+            "Файл сохранения не читается. Он сохранён как {0}, начато новое сохранение."),
+        [TextId.SaveCannotWrite] = new(
+            "Progress cannot be saved ({0}). The game goes on and keeps trying.",
+            "Прогресс не удаётся сохранить ({0}). Игра продолжается и пробует снова."),
         [TextId.DailyButton] = new("DAILY PICTURE", "КАРТИНКА ДНЯ"),
         [TextId.DailyStateNew] = new("New today!", "Новая сегодня!"),
         [TextId.DailyTry] = new("Try {0} of {1}", "Попытка {0} из {1}"),

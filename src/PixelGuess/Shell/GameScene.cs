@@ -59,13 +59,8 @@ public sealed class GameScene
         m.BackPanel.Image = new Image { Color = Palette.Veil };
         m.BackPanel.Hide();
         PrivacyPanel.Build(ui, m, root);
-        UnlockedPanel.Build(ui, m, root);
-        HintPopUps.Build(ui, m, root);
-        StorePanel.Build(ui, m, root);
-        ResetPanel.Build(ui, m, root);
-        FeedbackPanel.Build(ui, m, root);
-        PolicyPanel.Build(ui, m, root);
-        AddressPanel.Build(ui, m, root);
+        foreach (var row in MainScript.Screens)
+            row.Build?.Invoke(ui, m, root);
 
         m.ClicklessPan = ui.Blocker("ClicklessPan", root);
         m.ClicklessPan.Hide();

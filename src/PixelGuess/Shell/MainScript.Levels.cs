@@ -24,7 +24,6 @@ public sealed partial class MainScript
     public Label PercentOfProgressText = null!;
     public Label AllProgressText = null!;
     public Image AllProgressBar = null!;
-    public float Percent;
 
     public Node LvlUnlockedPan = null!;
     public Label LvlUnlockedText = null!;
@@ -121,9 +120,9 @@ public sealed partial class MainScript
 
     public void UpdateProgressStats()
     {
-        Percent = MathF.Round(100f / LogosCount * SavePlayerData.GuessedLogos, MidpointRounding.ToEven);
-        PercentOfProgressText.Text = Num((int)Percent) + "%";
-        AllProgressBar.FillAmount = Percent / 100f;
+        var percent = MathF.Round(100f / LogosCount * SavePlayerData.GuessedLogos, MidpointRounding.ToEven);
+        PercentOfProgressText.Text = Num((int)percent) + "%";
+        AllProgressBar.FillAmount = percent / 100f;
         AllProgressText.Text = Num(SavePlayerData.GuessedLogos) + "/" + Num(LogosCount);
         RecomputeHintsPoints();
     }

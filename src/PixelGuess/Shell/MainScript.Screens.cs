@@ -28,73 +28,75 @@ public sealed partial class MainScript
     /// <summary>The address of an outside page no browser opened is shown.</summary>
     public bool AddressIsOpen;
 
-    static readonly ScreenRow ResultScreen = new("result panel", ScreenLayer.Screen, m => m.GreatPanel, m => ref m.GreatIsOpen)
+    public static readonly ScreenRow ResultScreen = new("result panel", ScreenLayer.Screen, m => m.GreatPanel, m => ref m.GreatIsOpen)
     { Back = m => m.CloseResultPanel(), FirstButton = m => m.NextOrPrevious() };
 
-    static readonly ScreenRow LevelScreen = new("level screen", ScreenLayer.Screen, m => m.LogosPan, m => ref m.LevelIsOpen)
+    public static readonly ScreenRow LevelScreen = new("level screen", ScreenLayer.Screen, m => m.LogosPan, m => ref m.LevelIsOpen)
     { Back = m => m.CloseLevelScreen(), FirstButton = m => m.FirstUnguessedCell() };
 
-    static readonly ScreenRow SettingsScreen = new("settings", ScreenLayer.Screen, m => m.SettingsPan, m => ref m.SettingsIsOpen)
+    public static readonly ScreenRow SettingsScreen = new("settings", ScreenLayer.Screen, m => m.SettingsPan, m => ref m.SettingsIsOpen)
     { Back = m => m.CloseSettings(), FirstButton = m => m.Named("LangSwitch") };
 
-    static readonly ScreenRow LevelSelectionScreen = new("level selection", ScreenLayer.Screen, m => m.ChLevelsPan, m => ref m.ChLevelsIsOpen)
+    public static readonly ScreenRow LevelSelectionScreen = new("level selection", ScreenLayer.Screen, m => m.ChLevelsPan, m => ref m.ChLevelsIsOpen)
     { Back = m => m.CloseLevelSelection(), FirstButton = m => m.FirstUnlockedLevel() };
 
-    static readonly ScreenRow DailyArchiveRow = new("daily archive", ScreenLayer.Screen, m => m.DailyArchivePan, m => ref m.DailyArchiveIsOpen)
+    public static readonly ScreenRow DailyArchiveRow = new("daily archive", ScreenLayer.Screen, m => m.DailyArchivePan, m => ref m.DailyArchiveIsOpen)
     { Back = m => m.CloseDailyArchive(), FirstButton = m => m.DailyArchiveScreen.Days.FirstOrDefault() };
 
     // Before the quiz screen: the daily screen shows the quiz screen's board over it.
-    static readonly ScreenRow DailyRow = new("daily screen", ScreenLayer.Screen, m => m.DailyPan, m => ref m.DailyIsOpen)
+    public static readonly ScreenRow DailyRow = new("daily screen", ScreenLayer.Screen, m => m.DailyPan, m => ref m.DailyIsOpen)
     { Back = m => m.CloseDaily(), FirstButton = m => m.DailyFirstButton() };
 
-    static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen)
+    public static readonly ScreenRow MenuScreen = new("main menu", ScreenLayer.Screen, m => m.MainMenuPan, m => ref m.MenuIsOpen)
     { FirstButton = m => m.Named("PlayBttn") };
 
-    static readonly ScreenRow QuizScreen = new("quiz screen", ScreenLayer.Screen, m => m.GamePanel, m => ref m.QuizIsOpen)
+    public static readonly ScreenRow QuizScreen = new("quiz screen", ScreenLayer.Screen, m => m.GamePanel, m => ref m.QuizIsOpen)
     { Back = m => m.CloseQuizScreen(), FirstButton = m => m.FirstOpenButton() ?? m.FirstFreeLetter() };
 
-    static readonly ScreenRow UnlockedPopUp = new("level-unlocked notification", ScreenLayer.PopUp, m => m.LvlUnlockedPan, m => ref m.LvlUnlockedPanIsOpen)
-    { Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true, FirstButton = m => m.GoToLvlBttn };
+    public static readonly ScreenRow UnlockedPopUp = new("level-unlocked notification", ScreenLayer.PopUp, m => m.LvlUnlockedPan, m => ref m.LvlUnlockedPanIsOpen)
+    { Build = UnlockedPanel.Build, Backdrop = true, Closing = m => m.LvlUnlockNotifactionCloseAnim(), ClosedByX = true, FirstButton = m => m.GoToLvlBttn };
 
-    static readonly ScreenRow ShopPopUp = new("get-more panel", ScreenLayer.PopUp, m => m.GetMoreHPPanel, m => ref m.ShopIsOpen)
-    { Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true, FirstButton = m => m.AdsBttn };
+    public static readonly ScreenRow ConfirmationPopUp = new("confirmation panel", ScreenLayer.PopUp, m => m.ShurePanel, m => ref m.ShurePanIsOpen)
+    { Build = ConfirmationPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true, FirstButton = m => m.YesBttn };
 
-    static readonly ScreenRow FeedbackPopUp = new("feedback request", ScreenLayer.PopUp, m => m.FeedbackNotifPan, m => ref m.FeedbackNotifPanIsOpen)
-    { Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest(), FirstButton = m => m.Named("FeedSureBttn") };
+    public static readonly ScreenRow NotEnoughPopUp = new("not-enough panel", ScreenLayer.PopUp, m => m.NotEnoughHPPanel, m => ref m.NotEnoughPanIsOpen)
+    { Build = NotEnoughPanel.Build, Backdrop = true, Over = QuizScreen, ClosedByX = true, FirstButton = m => m.Named("OkBttn") };
 
-    static readonly ScreenRow NotEnoughPopUp = new("not-enough panel", ScreenLayer.PopUp, m => m.NotEnoughHPPanel, m => ref m.NotEnoughPanIsOpen)
-    { Backdrop = true, Over = QuizScreen, ClosedByX = true, FirstButton = m => m.Named("OkBttn") };
+    public static readonly ScreenRow CluePopUp = new("clue panel", ScreenLayer.PopUp, m => m.CluePanel, m => ref m.ClueIsOpen)
+    { Build = Shell.CluePanel.Build, Backdrop = true, Over = QuizScreen, FirstButton = m => m.Named("ClueCloseBttn") };
 
-    static readonly ScreenRow ConfirmationPopUp = new("confirmation panel", ScreenLayer.PopUp, m => m.ShurePanel, m => ref m.ShurePanIsOpen)
-    { Backdrop = true, Over = QuizScreen, ClosedByX = true, FirstButton = m => m.YesBttn };
+    public static readonly ScreenRow PicturePopUp = new("picture of the picture hint", ScreenLayer.PopUp, m => m.ScreenshotView, m => ref m.ScreenshotIsOpen)
+    { Build = PicturePanel.Build, Backdrop = true, Over = QuizScreen, FirstButton = m => m.Named("ScreenshotCloseBttn") };
 
-    static readonly ScreenRow CluePopUp = new("clue panel", ScreenLayer.PopUp, m => m.CluePanel, m => ref m.ClueIsOpen)
-    { Backdrop = true, Over = QuizScreen, FirstButton = m => m.Named("ClueCloseBttn") };
-
-    static readonly ScreenRow PicturePopUp = new("picture of the picture hint", ScreenLayer.PopUp, m => m.ScreenshotView, m => ref m.ScreenshotIsOpen)
-    { Backdrop = true, Over = QuizScreen, FirstButton = m => m.Named("ScreenshotCloseBttn") };
+    public static readonly ScreenRow ShopPopUp = new("get-more panel", ScreenLayer.PopUp, m => m.GetMoreHPPanel, m => ref m.ShopIsOpen)
+    { Build = StorePanel.Build, Backdrop = true, Closing = m => m.GetMoreHPCloseAnimation(), ClosedByX = true, FirstButton = m => m.AdsBttn };
 
     // The reset question starts on NO: a key pressed by mistake must not wipe the progress.
-    static readonly ScreenRow ResetPopUp = new("reset question", ScreenLayer.PopUp, m => m.ResetShurePan, m => ref m.ResetPanIsOpen)
-    { Backdrop = true, Over = SettingsScreen, ClosedByX = true, FirstButton = m => m.Named("ResetNoBttn") };
+    public static readonly ScreenRow ResetPopUp = new("reset question", ScreenLayer.PopUp, m => m.ResetShurePan, m => ref m.ResetPanIsOpen)
+    { Build = ResetPanel.Build, Backdrop = true, Over = SettingsScreen, ClosedByX = true, FirstButton = m => m.Named("ResetNoBttn") };
 
-    static readonly ScreenRow PolicyPopUp = new("privacy policy", ScreenLayer.PopUp, m => m.PrivacyPolicyPan, m => ref m.PolicyIsOpen)
-    { Over = SettingsScreen, FirstButton = m => m.Named("PolicyXBttn") };
+    public static readonly ScreenRow FeedbackPopUp = new("feedback request", ScreenLayer.PopUp, m => m.FeedbackNotifPan, m => ref m.FeedbackNotifPanIsOpen)
+    { Build = FeedbackPanel.Build, Backdrop = true, Over = QuizScreen, Back = m => m.PutOffFeedbackRequest(), FirstButton = m => m.Named("FeedSureBttn") };
 
-    static readonly ScreenRow AddressPopUp = new("outside address", ScreenLayer.PopUp, m => m.AddressPan, m => ref m.AddressIsOpen)
-    { Backdrop = true, Back = m => m.CloseAddress() };
+    public static readonly ScreenRow PolicyPopUp = new("privacy policy", ScreenLayer.PopUp, m => m.PrivacyPolicyPan, m => ref m.PolicyIsOpen)
+    { Build = PolicyPanel.Build, Over = SettingsScreen, FirstButton = m => m.Named("PolicyXBttn") };
+
+    public static readonly ScreenRow AddressPopUp = new("outside address", ScreenLayer.PopUp, m => m.AddressPan, m => ref m.AddressIsOpen)
+    { Build = AddressPanel.Build, Backdrop = true, Back = m => m.CloseAddress() };
 
     /// <summary>
     /// Every screen and pop-up, in the order Back tests them: the first open one closes, and no other.
     /// The screens' order is also the order in which a closing pop-up looks for the screen still shown
     /// beneath it, the quiz screen last. The level-unlocked notification sits before the quiz, so it
-    /// closes first while a quiz is marked open beneath it.
+    /// closes first while a quiz is marked open beneath it. The pop-ups' order is the order they are
+    /// drawn in (one is open at a time, so Back's order among them does not matter).
+    /// A new pop-up: a flag above, a row here, a panel class under Shell/Panels and its texts.
     /// </summary>
     public static readonly ScreenRow[] Screens =
     [
         ResultScreen, LevelScreen, SettingsScreen, LevelSelectionScreen, DailyArchiveRow, DailyRow, MenuScreen,
         UnlockedPopUp, QuizScreen,
-        ShopPopUp, FeedbackPopUp, NotEnoughPopUp, ConfirmationPopUp, CluePopUp, PicturePopUp, ResetPopUp, PolicyPopUp, AddressPopUp,
+        ConfirmationPopUp, NotEnoughPopUp, CluePopUp, PicturePopUp, ShopPopUp, ResetPopUp, FeedbackPopUp, PolicyPopUp, AddressPopUp,
     ];
 
     /// <summary>The rows Back takes, in its order.</summary>
@@ -106,6 +108,16 @@ public sealed partial class MainScript
         foreach (var row in Screens)
             row.Flag(this) = false;
         MenuIsOpen = true;
+    }
+
+    /// <summary>A pop-up opens over the open screen, whose flag goes down, with the backdrop if it has one.</summary>
+    internal void OpenPopUp(ScreenRow popUp)
+    {
+        popUp.Panel(this).Show();
+        if (popUp.Backdrop)
+            BackPanel.Show();
+        CoverOpenScreen();
+        popUp.Flag(this) = true;
     }
 
     /// <summary>A pop-up closes: at once or with its closing steps, and its screen is open again.</summary>

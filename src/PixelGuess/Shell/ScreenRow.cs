@@ -38,6 +38,13 @@ public sealed record ScreenRow(string Name, ScreenLayer Layer, Func<MainScript, 
     public Action<MainScript>? Closing { get; init; }
 
     /// <summary>
+    /// A pop-up's panel builder. The scene builds the pop-ups in the table's order, so a later row's
+    /// panel draws over an earlier one's. (The screens, whose drawing order differs from the order
+    /// Back tests them, are composed one by one in <see cref="GameScene"/>.)
+    /// </summary>
+    public Action<SceneBuilder, MainScript, Node>? Build { get; init; }
+
+    /// <summary>
     /// The button the keyboard and gamepad focus starts on while this lies on top; null, or a button
     /// that cannot take the focus yet: the first in reading order, until it can.
     /// </summary>

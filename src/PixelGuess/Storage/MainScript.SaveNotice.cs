@@ -46,15 +46,13 @@ public sealed partial class MainScript
     public void TellPictureMissing(string picture) =>
         ShowNotice(TextTable.Format(TextId.PictureMissing, SpeaksRussian ? "ru" : "en", picture));
 
-    internal static string SaveNoticeFor(StoreTrouble trouble, bool russian) => (trouble.Kind, russian) switch
+    internal static string SaveNoticeFor(StoreTrouble trouble, bool russian)
     {
-        (StoreTroubleKind.MovedAside, false) =>
-            $"The save file could not be read. It is kept as {Path.GetFileName(trouble.Detail)} and a new save was started.",
-        (StoreTroubleKind.MovedAside, true) =>
-            $"Файл сохранения не читается. Он сохранён как {Path.GetFileName(trouble.Detail)}, начато новое сохранение.",
-        (_, false) => $"Progress cannot be saved ({trouble.Detail.TrimEnd('.')}). The game goes on and keeps trying.",
-        (_, true) => $"Прогресс не удаётся сохранить ({trouble.Detail.TrimEnd('.')}). Игра продолжается и пробует снова.",
-    };
+        var language = russian ? "ru" : "en";
+        return trouble.Kind == StoreTroubleKind.MovedAside
+            ? TextTable.Format(TextId.SaveMovedAside, language, Path.GetFileName(trouble.Detail))
+            : TextTable.Format(TextId.SaveCannotWrite, language, trouble.Detail.TrimEnd('.'));
+    }
 
     IEnumerator<Wait> HideSaveNotice()
     {
