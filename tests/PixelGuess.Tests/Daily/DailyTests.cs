@@ -22,30 +22,6 @@ public class DailyTests
         return daily;
     }
 
-    /// <summary>A store that keeps each commit as one group, as the desktop store applies it.</summary>
-    sealed class GroupingStore : IKeyValueStore
-    {
-        readonly MemoryKeyValueStore inner = new();
-
-        public List<StoreWrite[]> Groups { get; } = [];
-
-        public bool HasKey(string key) => inner.HasKey(key);
-
-        public string? GetString(string key) => inner.GetString(key);
-
-        public void SetString(string key, string value) => Commit([new StoreWrite(key, value)]);
-
-        public void DeleteKey(string key) => Commit([StoreWrite.Delete(key)]);
-
-        public void DeleteAll() => inner.DeleteAll();
-
-        public void Commit(IReadOnlyList<StoreWrite> writes)
-        {
-            Groups.Add([.. writes]);
-            ((IKeyValueStore)inner).Commit(writes);
-        }
-    }
-
     [Fact]
     public void Opening_names_the_days_quiz_in_the_log_and_the_record_keeps_it_whatever_the_catalogue_becomes()
     {

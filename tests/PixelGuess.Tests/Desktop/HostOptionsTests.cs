@@ -12,6 +12,7 @@ public class HostOptionsTests
 
         Assert.Equal(new HostOptions { DataDirectory = "d", FontPath = "f.ttf", ScriptPath = "s.txt", CataloguePath = "c.json" }, options);
         Assert.Equal("c.json", options.Catalogue);
+        Assert.Equal(new DateOnly(2027, 1, 5), HostOptions.Parse(["--today", "2027-01-05"]).Today);
     }
 
     [Theory]
@@ -87,6 +88,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--export-pictures" }, "--export-pictures needs a value")]
     [InlineData(new[] { "--contact-sheet", "s.png", "--level", "0" }, "--level needs a level number from 1")]
     [InlineData(new[] { "--level", "2" }, "--level goes with --contact-sheet")]
+    [InlineData(new[] { "--today", "05.01.2027" }, "--today needs a date as YYYY-MM-DD, not \"05.01.2027\"")]
+    [InlineData(new[] { "--today", "2027-02-30" }, "--today needs a date as YYYY-MM-DD")]
     [InlineData(new[] { "--validate", "--export-pictures", "out" }, "only one catalogue tool at a time")]
     public void Refuses_what_it_does_not_understand(string[] args, string message) =>
         Assert.Contains(message, Assert.Throws<OptionsException>(() => HostOptions.Parse(args)).Message);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PixelGuess.Platform.Headless;
-using PixelGuess.Services;
 using PixelGuess.Tests.Support;
 
 namespace PixelGuess.Tests.Services;
@@ -51,9 +50,24 @@ public class FeedbackTests
         }
         Assert.Equal(1.2f, peak, 3);
         Assert.Equal(1f, host.Find("FeedbackNotifPan").LocalScale.Y, 3);
-        Assert.Equal(TextTable.Of(TextId.FeedbackMessage).In(language), host.Main.FeedbackNotifText.Text);
-        Assert.Equal(TextTable.Of(TextId.FeedSure).In(language), host.Main.FeedSureBttnText.Text);
+        var m = host.Main;
+        Assert.Equal<string>(language == "ru" ? RussianRequest : EnglishRequest,
+            [m.FeedbackNotifPanText.Text, m.FeedbackNotifText.Text, m.FeedSureBttnText.Text, m.FeedLaterBttnText.Text, m.FeedNoBttnText.Text]);
     }
+
+    static readonly string[] EnglishRequest =
+    [
+        "FEEDBACK",
+        "We're glad that You play our game. We hope You enjoy it. Would You mind giving us a review or rate us? It really helps us make our game better. Thanks!",
+        "SURE", "LATER", "NO",
+    ];
+
+    static readonly string[] RussianRequest =
+    [
+        "ОБРАТНАЯ СВЯЗЬ",
+        "Мы рады, что Вы играете в нашу игру. Надеемся, Вам нравится. Не могли бы Вы оставить нам отзыв или оценить нас? Это очень поможет нам сделать нашу игру лучше. Спасибо!",
+        "КОНЕЧНО", "ПОЗЖЕ", "НЕТ",
+    ];
 
     [Theory]
     [InlineData("FeedSureBttn", -1, true)]

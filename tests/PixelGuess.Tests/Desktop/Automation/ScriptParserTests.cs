@@ -26,6 +26,7 @@ public class ScriptParserTests
         { "wait 0", new ScriptCommand(1, ScriptVerb.Wait, Seconds: 0f) },
         { "shot out/menu screen.png", new ScriptCommand(1, ScriptVerb.Shot, Target: "out/menu screen.png") },
         { "mark solved", new ScriptCommand(1, ScriptVerb.Mark, Target: "solved") },
+        { "paste out/result.txt", new ScriptCommand(1, ScriptVerb.Paste, Target: "out/result.txt") },
         { "quit", new ScriptCommand(1, ScriptVerb.Quit) },
     };
 
@@ -58,6 +59,7 @@ public class ScriptParserTests
     [InlineData("wait NaN", "not \"NaN\"")]
     [InlineData("shot", "shot needs a .png file")]
     [InlineData("mark", "mark needs a name")]
+    [InlineData("paste", "paste needs a file")]
     [InlineData("quit now", "quit takes no argument")]
     public void Refuses_lines_it_cannot_run_naming_the_line(string line, string message)
     {
