@@ -23,7 +23,7 @@ static class DailyScreenPanels
     {
         var d = m.DailyScreen = new DailyPanel();
         var pan = d.Pan = m.DailyPan = ui.Screen("DailyPan", root);
-        d.TitleText = ui.Text("DailyTitleText", pan, Layout.TopBar.TitleX, Layout.TopBar.Y, Layout.TopBar.TitleWidth, 0.6f, "", Layout.TopBar.TitleSize);
+        d.TitleText = TopBarPanel.Title(ui, m, "DailyTitleText", pan);
 
         d.Squares = new Image[DailyRules.MaxTries];
         for (var i = 0; i < d.Squares.Length; i++)
@@ -68,7 +68,7 @@ static class DailyScreenPanels
     {
         var a = m.DailyArchiveScreen = new DailyArchivePanel();
         var pan = a.Pan = m.DailyArchivePan = ui.Screen("DailyArchivePan", root);
-        ui.Fixed(ui.Text("DailyArchiveTitle", pan, Layout.TopBar.TitleX, Layout.TopBar.Y, Layout.TopBar.TitleWidth, 0.6f, "", Layout.TopBar.TitleSize), TextId.DailyArchiveTitle);
+        ui.Fixed(TopBarPanel.Title(ui, m, "DailyArchiveTitle", pan), TextId.DailyArchiveTitle);
         a.NoteText = ui.Text("DailyArchiveNote", pan, 0, 3.75f, 5.2f, 0.7f, "", 0.22f, Palette.MutedText);
         a.NoteText.Wrap = true;
         ui.Fixed(a.NoteText, TextId.DailyArchiveNote);
