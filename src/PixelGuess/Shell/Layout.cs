@@ -23,8 +23,8 @@ public static class Layout
         public const float Height = 10f;
         public const float HalfWidth = Width / 2f;
 
-        /// <summary>Full-screen panels reach well past the view, so no window shape shows their edge.</summary>
-        public const float CoverWidth = Width * 3f;
+        /// <summary>Full-screen panels reach well past the view, so no window shape shows their edge, the widest landscape ones included.</summary>
+        public const float CoverWidth = Width * 12f;
         public const float CoverHeight = Height * 3f;
     }
 
@@ -218,6 +218,13 @@ public static class Layout
         /// <summary>The second picture of the picture hint, as large as the view allows.</summary>
         public static readonly Area Picture = new(0, 0.2f, 5.5f, 6.4f);
 
+        /// <summary>The second picture's frame in landscape: the room under the top bar, as wide as the view leaves beside its close button.</summary>
+        public static float LandscapePicture(float halfWidth) =>
+            MathF.Min(Landscape.Top - Landscape.Bottom, 2f * halfWidth - 2f * (Landscape.Margin + LandscapePictureCloseRoom));
+
+        /// <summary>The room beside the landscape second picture that its close button stands in.</summary>
+        public const float LandscapePictureCloseRoom = 1f;
+
         /// <summary>The close button of the second picture and of the shipped policy.</summary>
         public static readonly RoundButton LargeClose = new(0.6f, 0.3f, 0.32f);
     }
@@ -306,6 +313,58 @@ public static class Layout
         public const float BottomButtonX = 1.35f;
         public const float BottomButtonWidth = 2.55f;
         public const float BottomButtonHeight = 0.72f;
+
+        /// <summary>In landscape the row of tries stands over the answer, in the board's column.</summary>
+        public const float LandscapeSquaresY = 2.75f;
+
+        /// <summary>The centre of the row of tries.</summary>
+        public static Vector2 SquaresAt(ScreenShape shape) =>
+            shape.Landscape ? new Vector2(Landscape.BoardX(shape.HalfWidth), LandscapeSquaresY) : new Vector2(0f, SquaresY);
+
+        /// <summary>The result box, in the letter pool's place.</summary>
+        public static Vector2 ResultAt(ScreenShape shape) => new Vector2(Result.X, Result.Y) + Board.Origin(shape);
+
+        /// <summary>A button of the bottom row (side -1 left, 1 right), in the hint bar's place.</summary>
+        public static Vector2 BottomButtonAt(ScreenShape shape, int side) => new Vector2(side * BottomButtonX, BottomRowY) + Board.HintBarOrigin(shape);
+
+        /// <summary>One picture in its frame: the frame and the picture's side.</summary>
+        public static (Area Frame, float Picture) Single(ScreenShape shape)
+        {
+            if (!shape.Landscape)
+                return (Frame, PictureSize);
+            var side = Landscape.PictureFrame(shape.HalfWidth);
+            var centre = Landscape.PictureCentre(shape.HalfWidth);
+            return (new Area(centre.X, centre.Y, side, side), side - (Frame.Width - PictureSize));
+        }
+
+        /// <summary>
+        /// One of two pictures side by side (side -1 the quiz's, 1 the second): upright above the
+        /// answer, in landscape sharing the picture's room, with the clue's place under them.
+        /// </summary>
+        public static (Area Frame, float Picture) Pair(ScreenShape shape, int side)
+        {
+            if (!shape.Landscape)
+                return (PairFrame with { X = side * PairFrame.X }, PairPictureSize);
+            var room = Landscape.PictureFrame(shape.HalfWidth);
+            var centre = Landscape.PictureCentre(shape.HalfWidth);
+            var frame = (room - PairGap) / 2f;
+            var at = new Area(centre.X + side * (frame + PairGap) / 2f, centre.Y + LandscapeClueRoom / 2f, frame, frame);
+            return (at, frame - (PairFrame.Width - PairPictureSize));
+        }
+
+        /// <summary>The clue under the pictures.</summary>
+        public static Area ClueFor(ScreenShape shape)
+        {
+            if (!shape.Landscape)
+                return Clue;
+            var (pair, _) = Pair(shape, 1);
+            var room = Landscape.PictureFrame(shape.HalfWidth);
+            return new Area(Landscape.PictureCentre(shape.HalfWidth).X, pair.Y - pair.Height / 2f - LandscapeClueRoom / 2f, room, Clue.Height);
+        }
+
+        /// <summary>Between two pictures side by side in landscape, and the room under them for the clue.</summary>
+        public const float PairGap = 0.25f;
+        public const float LandscapeClueRoom = 1f;
     }
 
     /// <summary>The daily archive: its note under the top bar and the scrolled list of days.</summary>

@@ -26,11 +26,13 @@ static class DailyScreenPanels
         d.TitleText = TopBarPanel.Title(ui, m, "DailyTitleText", pan);
 
         d.Squares = new Image[DailyRules.MaxTries];
+        d.SquareNodes = new Node[DailyRules.MaxTries];
         for (var i = 0; i < d.Squares.Length; i++)
         {
             var x = (i - (d.Squares.Length - 1) / 2f) * Layout.Daily.SquarePitch;
             const float size = Layout.Daily.SquareSize;
-            d.Squares[i] = ui.Panel($"DailySquares[{i}]", pan, x, Layout.Daily.SquaresY, size, size, Palette.PanelLight, 0.06f).Image!;
+            d.SquareNodes[i] = ui.Panel($"DailySquares[{i}]", pan, x, Layout.Daily.SquaresY, size, size, Palette.PanelLight, 0.06f);
+            d.Squares[i] = d.SquareNodes[i].Image!;
         }
 
         d.ImgFrame = ui.Panel("DailyImgFrame", pan, Layout.Daily.Frame, Palette.PanelLight, 0.2f);
@@ -62,6 +64,8 @@ static class DailyScreenPanels
         d.ShareText = ui.Text("DailyShareText", d.ShareBttn, 0, 0, w - 0.1f, h, "", 0.21f, Palette.Backdrop);
         d.ShareBttn.Hide();
         d.TryText = ui.Text("DailyTryText", pan, bx, by, w, h, "", 0.28f, Palette.Gold);
+        d.TryNode = ui.Names["DailyTryText"];
+        m.Arrangement.Add(d.Arrange);
     }
 
     public static void BuildArchive(SceneBuilder ui, MainScript m, Node root)
