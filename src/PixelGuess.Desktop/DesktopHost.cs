@@ -50,6 +50,7 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopAudio audio;
     readonly PixelGuessGame game;
     readonly string contentRoot;
+    readonly string dataDirectory;
     readonly ScriptRunner? script;
     readonly BenchDriver? bench;
     readonly DesktopInput input;
@@ -84,6 +85,7 @@ public sealed class DesktopHost : IDisposable
         // Scripted and measured runs bring no real clicks to hear.
         input = commands is null && options.Bench is null ? new DesktopInput(log) : new DesktopInput();
         contentRoot = string.IsNullOrEmpty(catalogue.ContentRoot) ? catalogueFolder : catalogue.ContentRoot;
+        this.dataDirectory = dataDirectory;
 
         var engine = new GameEngine(audio, log)
         {
@@ -375,7 +377,35 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         renderer!.PointerDown = pointer is not null && Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (bench is { RecordsThisFrame: true })
+        {
+            var calls = new List<RecordedCall>();
+            DrawCalls.Record(calls);
+            renderer.Draw(game.Engine, WindowSize(), renderSize, pointer);
+            DrawCalls.StopRecording();
+            SaveTape(calls);
+            return;
+        }
         renderer.Draw(game.Engine, WindowSize(), renderSize, pointer);
+    }
+
+    /// <summary>Keeps the benchmark's recorded board frame beside the save, with the pictures it drew and the font's texture.</summary>
+    void SaveTape(List<RecordedCall> calls)
+    {
+        var tape = new FrameTape
+        {
+            WindowWidth = Raylib.GetScreenWidth(),
+            WindowHeight = Raylib.GetScreenHeight(),
+            ContentRoot = Path.GetFullPath(contentRoot),
+            FontTexture = font!.Texture.Id,
+            Calls = calls,
+        };
+        foreach (var id in calls.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Texture).Distinct())
+        {
+            if (sprites!.Find(id) is { } picture)
+                tape.Pictures.Add(new TapeTexture(id, picture.Key, (int)picture.Filter));
+        }
+        tape.Save(FrameTape.PathIn(dataDirectory));
     }
 
     /// <summary>
