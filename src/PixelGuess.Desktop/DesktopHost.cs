@@ -212,7 +212,7 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
-            window.Restore(contentRoot);
+            window.Restore(contentRoot, landscapeFirst: options.Bench is null);
             ApplyTargetFps();
             var dpi = Raylib.GetWindowScaleDPI();
             log.Log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, framebuffer {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, scale {dpi.X:0.##}");
@@ -280,6 +280,8 @@ public sealed class DesktopHost : IDisposable
                 return Quit();
             TrackActivity();
             ApplyTargetFps();
+            // The window's shape, changed by a resize or full screen, chooses the arrangement before input meets the scene.
+            game.FitWindow(WindowSize());
             input.Read(frame, game.Engine.View, WindowSize());
             gamepad.Read(frame, MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             window.HandleKeys();
