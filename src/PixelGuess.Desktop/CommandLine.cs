@@ -36,6 +36,8 @@ public static class CommandLine
             return Benchmark.Run(options);
         if (options.Bench is { Child: BenchKind.Empty } empty)
             return EmptyWindow.Run(empty);
+        if (options.Bench is { Child: BenchKind.Replay } replay)
+            return ReplayWindow.Run(options, replay);
         if (options.Tool == HostTool.None)
             return DesktopHost.Run(options);
 

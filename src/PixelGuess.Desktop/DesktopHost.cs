@@ -50,6 +50,7 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopAudio audio;
     readonly PixelGuessGame game;
     readonly string contentRoot;
+    readonly string dataDirectory;
     readonly ScriptRunner? script;
     readonly BenchDriver? bench;
     readonly DesktopInput input;
@@ -84,6 +85,7 @@ public sealed class DesktopHost : IDisposable
         // Scripted and measured runs bring no real clicks to hear.
         input = commands is null && options.Bench is null ? new DesktopInput(log) : new DesktopInput();
         contentRoot = string.IsNullOrEmpty(catalogue.ContentRoot) ? catalogueFolder : catalogue.ContentRoot;
+        this.dataDirectory = dataDirectory;
 
         var engine = new GameEngine(audio, log)
         {
@@ -210,7 +212,7 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
-            window.Restore(contentRoot);
+            window.Restore(contentRoot, landscapeFirst: options.Bench is null);
             ApplyTargetFps();
             var dpi = Raylib.GetWindowScaleDPI();
             log.Log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, framebuffer {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, scale {dpi.X:0.##}");
@@ -278,6 +280,8 @@ public sealed class DesktopHost : IDisposable
                 return Quit();
             TrackActivity();
             ApplyTargetFps();
+            // The window's shape, changed by a resize or full screen, chooses the arrangement before input meets the scene.
+            game.FitWindow(WindowSize());
             input.Read(frame, game.Engine.View, WindowSize());
             gamepad.Read(frame, MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             window.HandleKeys();
@@ -375,7 +379,35 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         renderer!.PointerDown = pointer is not null && Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (bench is { RecordsThisFrame: true })
+        {
+            var calls = new List<RecordedCall>();
+            DrawCalls.Record(calls);
+            renderer.Draw(game.Engine, WindowSize(), renderSize, pointer);
+            DrawCalls.StopRecording();
+            SaveTape(calls);
+            return;
+        }
         renderer.Draw(game.Engine, WindowSize(), renderSize, pointer);
+    }
+
+    /// <summary>Keeps the benchmark's recorded board frame beside the save, with the pictures it drew and the font's texture.</summary>
+    void SaveTape(List<RecordedCall> calls)
+    {
+        var tape = new FrameTape
+        {
+            WindowWidth = Raylib.GetScreenWidth(),
+            WindowHeight = Raylib.GetScreenHeight(),
+            ContentRoot = Path.GetFullPath(contentRoot),
+            FontTexture = font!.Texture.Id,
+            Calls = calls,
+        };
+        foreach (var id in calls.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Texture).Distinct())
+        {
+            if (sprites!.Find(id) is { } picture)
+                tape.Pictures.Add(new TapeTexture(id, picture.Key, (int)picture.Filter));
+        }
+        tape.Save(FrameTape.PathIn(dataDirectory));
     }
 
     /// <summary>

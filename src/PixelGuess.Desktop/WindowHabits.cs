@@ -21,6 +21,28 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     [JsonIgnore]
     public ScreenRect Rect => new(X, Y, Width, Height);
 
+    /// <summary>The first window's width on a landscape screen, unless the screen is too small for it.</summary>
+    public const int FirstWidth = 1280;
+
+    /// <summary>Room a desktop keeps for its own bars (title bar, panels, task bar), which the window must not cover.</summary>
+    public const int DesktopBarsHeight = 120;
+    public const int DesktopSidesWidth = 80;
+
+    /// <summary>
+    /// Where the window opens when none is remembered: on a landscape screen a 16:9 window of
+    /// <see cref="FirstWidth"/> pixels, or smaller to leave the desktop its bars, centred; on an
+    /// upright screen nothing (the window keeps the upright size it opened with).
+    /// </summary>
+    public static WindowPlacement? FirstOn(ScreenRect screen, int minWidth, int minHeight)
+    {
+        if (screen.Width <= screen.Height)
+            return null;
+        var width = Math.Min(FirstWidth, Math.Min(screen.Width - DesktopSidesWidth, (screen.Height - DesktopBarsHeight) * 16 / 9));
+        var height = Math.Max(width * 9 / 16, minHeight);
+        width = Math.Max(width, minWidth);
+        return new WindowPlacement(screen.X + (screen.Width - width) / 2, screen.Y + (screen.Height - height) / 2, width, height, false);
+    }
+
     /// <summary>Whether the window lies whole on one of the connected screens.</summary>
     public bool FitsOn(IEnumerable<ScreenRect> monitors) =>
         Width >= MinSide && Height >= MinSide && monitors.Any(m => m.Contains(Rect));
@@ -97,16 +119,30 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
 {
     ScreenRect windowed;
 
-    /// <summary>Right after the window opens: the icon, then the remembered placement if it fits.</summary>
-    public void Restore(string contentRoot)
+    /// <summary>
+    /// Right after the window opens: the icon, then the remembered placement if it fits; without one,
+    /// the first window of a landscape screen (<see cref="WindowPlacement.FirstOn"/>) when
+    /// <paramref name="landscapeFirst"/> (not for the benchmark, whose windows must match).
+    /// </summary>
+    public void Restore(string contentRoot, bool landscapeFirst)
     {
         SetIcon(Path.Combine(contentRoot, "ui", "icon.pix"));
         windowed = Current();
-        if (WindowPlacement.Read(placementPath, log) is not { } placement)
-            return;
-        if (!placement.FitsOn(Monitors()))
+        var placement = WindowPlacement.Read(placementPath, log);
+        if (placement is not null && !placement.FitsOn(Monitors()))
         {
             log.Log($"window placement {placement.Rect} fits no connected screen; the window opens at its default place");
+            placement = null;
+        }
+        if (placement is null)
+        {
+            if (landscapeFirst && WindowPlacement.FirstOn(CurrentMonitor(), DesktopHost.MinWindowWidth, DesktopHost.MinWindowHeight) is { } first)
+            {
+                Raylib.SetWindowSize(first.Width, first.Height);
+                Raylib.SetWindowPosition(first.X, first.Y);
+                windowed = first.Rect;
+                log.Log($"first window {first.Width}x{first.Height} on a {CurrentMonitor().Width}x{CurrentMonitor().Height} screen");
+            }
             return;
         }
         // A window made smaller than the minimum where nothing enforced it opens at the minimum.
@@ -175,6 +211,13 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
     {
         var at = Raylib.GetWindowPosition();
         return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    static ScreenRect CurrentMonitor()
+    {
+        var i = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(i);
+        return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
     }
 
     static List<ScreenRect> Monitors()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Input;
 using PixelGuess.Engine.Scene;
@@ -64,6 +65,16 @@ public sealed class PixelGuessGame
 
     public void RunFrame(float deltaTime, InputFrame input, Action? draw = null) => Engine.RunFrame(deltaTime, input, draw);
 
+    /// <summary>
+    /// Shapes the view to a window of <paramref name="windowSize"/> pixels and, when its shape
+    /// changed, lays the screens out again; the host calls it before reading each frame's input.
+    /// </summary>
+    public void FitWindow(Vector2 windowSize)
+    {
+        if (Engine.View.Adapt(windowSize))
+            Main.Arrange();
+    }
+
     public void Pause(bool paused) => Main.OnApplicationPause(paused);
 
     public void Quit() => Main.OnApplicationQuit();
@@ -80,6 +91,7 @@ public sealed class PixelGuessGame
         Main = new MainScript(Engine, services, catalogue);
         configure?.Invoke(Main);
         scene = GameScene.Build(Main, Engine);
+        Main.Arrange();
         if (wasBuilt)
             Start();
     }

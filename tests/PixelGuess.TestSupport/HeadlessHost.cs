@@ -93,6 +93,13 @@ public sealed class HeadlessHost
         return this;
     }
 
+    /// <summary>Gives the game a window of that many pixels, as the desktop does before a frame: its shape chooses the arrangement.</summary>
+    public HeadlessHost Resize(int width, int height)
+    {
+        Game.FitWindow(new Vector2(width, height));
+        return this;
+    }
+
     /// <summary>Runs one frame of the given length with whatever input was queued.</summary>
     public void Step(float seconds = DefaultFrame)
     {

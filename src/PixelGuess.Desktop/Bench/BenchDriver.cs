@@ -64,6 +64,9 @@ public sealed class BenchDriver
     /// <summary>Whether the driver is done with the frames and the game may rest until input comes.</summary>
     public bool Resting { get; private set; }
 
+    /// <summary>Whether this frame's drawing calls are to be recorded, for the replay beside the game.</summary>
+    public bool RecordsThisFrame { get; private set; }
+
     /// <summary>Whether the run is over and the program should end.</summary>
     public bool Finished { get; private set; }
 
@@ -278,10 +281,14 @@ public sealed class BenchDriver
     {
         TargetFps = fps;
         // Warm-up: the first frames at a new rate, and code run for the first time, are not steady.
-        for (var i = 0; i < Math.Min(100, frames); i++)
+        var warmUp = Math.Min(100, frames);
+        for (var i = 0; i < warmUp; i++)
         {
             Type(i, letter, framesPerKey);
+            // The board's last warm-up frame is the one the replay draws: the board at rest.
+            RecordsThisFrame = phase == "board" && i == warmUp - 1;
             yield return true;
+            RecordsThisFrame = false;
         }
         var meter = new PhaseMeter();
         meter.Start();

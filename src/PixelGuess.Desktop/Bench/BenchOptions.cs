@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace PixelGuess.Desktop.Bench;
 
-/// <summary>Which process a benchmark run is.</summary>
-public enum BenchKind { Game, Empty }
+/// <summary>Which process a benchmark run is: the game, the empty window or the replay of a recorded board frame.</summary>
+public enum BenchKind { Game, Empty, Replay }
 
 /// <summary>What a benchmark run measures: start-up only, steady frames on every screen, or an idle screen until it is stopped.</summary>
 public enum BenchMode { Startup, Frames, Idle }

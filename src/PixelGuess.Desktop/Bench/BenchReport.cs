@@ -91,6 +91,9 @@ public sealed class BenchResult
     public List<RunReport> EmptyFrames { get; set; } = [];
 
     /// <summary>Start-ups, one of each a round, game and empty window in turn.</summary>
+    /// <summary>The replays of each round's recorded board frame.</summary>
+    public List<RunReport> ReplayFrames { get; set; } = [];
+
     public List<RunReport> GameStarts { get; set; } = [];
 
     public List<RunReport> EmptyStarts { get; set; } = [];
@@ -104,4 +107,5 @@ public sealed class BenchResult
 [JsonSourceGenerationOptions(WriteIndented = false, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
 [JsonSerializable(typeof(RunReport))]
 [JsonSerializable(typeof(BenchResult))]
+[JsonSerializable(typeof(FrameTape))]
 internal sealed partial class BenchJson : JsonSerializerContext;

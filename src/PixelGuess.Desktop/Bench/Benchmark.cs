@@ -52,6 +52,8 @@ public static class Benchmark
             var fresh = Path.Combine(work, $"frames-{i}");
             result.GameFrames.Add(Report(Start(options, bench, fresh, "game:frames")));
             result.EmptyFrames.Add(Report(Start(options, bench, fresh, "empty:frames")));
+            // The board frame the game run recorded, drawn again by a window that does nothing else.
+            result.ReplayFrames.Add(Report(Start(options, bench, fresh, "replay:frames")));
         }
         // The game's save, made by an unmeasured first start, is the one later start-ups load.
         var data = Path.Combine(work, "data");
@@ -167,6 +169,10 @@ public static class Benchmark
             rows.Add(Row($"uncapped frame, {Screen(phase)}", "ms", frames, r => PerFrame(r, phase, p => p.WallMs), board ? "<= 2x" : "", board ? 2 : null));
             rows.Add(Row($"main-thread CPU per uncapped frame, {Screen(phase)}", "ms", frames, r => PerFrame(r, phase, p => p.ThreadCpuMs), "", null));
         }
+        // The same board frame's drawing calls made by a plain window: what is left is the game's own work.
+        var replay = (result.GameFrames, result.ReplayFrames);
+        rows.Add(Row("uncapped frame, full quiz board, beside a replay of its drawing calls", "ms", replay, r => PerFrame(r, "board", p => p.WallMs), "", null));
+        rows.Add(Row("process CPU per uncapped frame, full quiz board, beside that replay", "ms", replay, r => PerFrame(r, "board", p => p.ProcessCpuMs), "", null));
         // Every 60 FPS figure is held against the same empty window redrawing at 60 FPS.
         foreach (var phase in new[] { "typing60", "opening", "letter", "reveal", "clip" })
         {

@@ -28,6 +28,16 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     Node? screen;
     ScrollView? list;
 
+    /// <summary>The shape the open screen was laid out for, and how to lay it out again for another.</summary>
+    ScreenShape shape = ScreenShape.Upright;
+    Action? reopen;
+
+    /// <summary>How much wider than upright the rows are: in landscape they take the window's width, up to a readable length.</summary>
+    float Wider => shape.Landscape ? MathF.Min(2f * shape.HalfWidth - 2f * Layout.Landscape.Margin, MaxRowWidth) - RowWidth : 0f;
+
+    const float RowWidth = 5.2f;
+    const float MaxRowWidth = 11f;
+
     /// <summary>Whether a service screen is up.</summary>
     public bool IsOpen => screen is { Destroyed: false };
 
@@ -36,6 +46,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
 
     public void ShowAchievements()
     {
+        reopen = ShowAchievements;
         var language = Language();
         var entries = ServiceEntries.Achievements(main());
         var unlocked = entries.Count(e => service.Unlocked.ContainsKey(e.Id));
@@ -49,6 +60,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
 
     public void ShowLeaderboards()
     {
+        reopen = ShowLeaderboards;
         var language = Language();
         var boards = ServiceEntries.Leaderboards(main());
         var content = Open("LeaderboardsScreen", TextTable.Get(TextId.ServiceLeaderboardsTitle, language),
@@ -65,6 +77,13 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     {
         if (!IsOpen)
             return;
+        // A window that changed its shape gets the screen laid out again, scrolled where it was.
+        if (ScreenShape.Of(engine.View) != shape && reopen is { } again)
+        {
+            var offset = list?.Offset ?? 0f;
+            again();
+            list?.ScrollTo(offset);
+        }
         var back = false;
         foreach (var key in input.Keys)
         {
@@ -86,6 +105,7 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
         screen?.Destroy();
         screen = null;
         list = null;
+        reopen = null;
         ui = new SceneBuilder();
     }
 
@@ -97,14 +117,21 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
 
     Node Open(string name, string title, string subtitle, float contentHeight)
     {
+        var again = reopen;
         Close();
+        reopen = again;
+        shape = ScreenShape.Of(engine.View);
+        var width = shape.Landscape ? 2f * shape.HalfWidth : Width;
         screen = ui.Panel("ServiceScreen", engine.Root, 0, 0, Layout.View.CoverWidth, Layout.View.CoverHeight, Palette.Backdrop);
         screen.BlocksTaps = true;
-        var page = ui.Add(new Node(name), screen, 0, 0, Width, Layout.View.Height);
-        ui.Text("ServiceTitle", page, -0.35f, Layout.TopBar.Y, 4.2f, 0.6f, title, Layout.TopBar.TitleSize, Palette.Text);
-        ui.CloseButton("ServiceCloseBttn", page, Layout.TopBar.StoreX, Layout.TopBar.Y, CloseStyle, Close, "ServiceCloseText");
-        ui.Text("ServicePlayer", page, 0, 3.95f, 5.2f, 0.4f, subtitle, 0.24f, Palette.MutedText);
-        var scroll = list = ui.Add(new ScrollView("ServiceScroll"), page, 0, -0.45f, Width, ScrollHeight);
+        var page = ui.Add(new Node(name), screen, 0, 0, width, Layout.View.Height);
+        if (shape.Landscape)
+            ui.Text("ServiceTitle", page, 0, Layout.TopBar.Y, Layout.TopBar.LandscapeTitleWidth, 0.6f, title, Layout.TopBar.TitleSize, Palette.Text);
+        else
+            ui.Text("ServiceTitle", page, -0.35f, Layout.TopBar.Y, 4.2f, 0.6f, title, Layout.TopBar.TitleSize, Palette.Text);
+        ui.CloseButton("ServiceCloseBttn", page, Layout.TopBar.FromRight(shape, Layout.TopBar.StoreX), Layout.TopBar.Y, CloseStyle, Close, "ServiceCloseText");
+        ui.Text("ServicePlayer", page, 0, 3.95f, RowWidth + Wider, 0.4f, subtitle, 0.24f, Palette.MutedText);
+        var scroll = list = ui.Add(new ScrollView("ServiceScroll"), page, 0, -0.45f, width, ScrollHeight);
         scroll.ContentHeight = contentHeight;
         return scroll.Content;
     }
@@ -112,40 +139,43 @@ public sealed class ServiceScreens(GameEngine engine, LocalGamesService service,
     void AchievementRow(Node content, int i, AchievementEntry entry, string language)
     {
         var y = ScrollHeight / 2f - 0.1f - AchievementPitch / 2f - i * AchievementPitch;
-        var row = ui.Panel($"Achievement[{i}]", content, 0, y, 5.2f, AchievementPitch - 0.15f, Palette.Panel, 0.2f);
+        var wider = Wider;
+        var row = ui.Panel($"Achievement[{i}]", content, 0, y, RowWidth + wider, AchievementPitch - 0.15f, Palette.Panel, 0.2f);
         var got = service.Unlocked.TryGetValue(entry.Id, out var unlocked);
-        var star = ui.Panel($"AchievementStar[{i}]", row, -2.1f, 0, 0.7f, 0.7f, got ? Palette.Gold : Palette.PanelLight);
+        var star = ui.Panel($"AchievementStar[{i}]", row, -2.1f - wider / 2f, 0, 0.7f, 0.7f, got ? Palette.Gold : Palette.PanelLight);
         star.Image!.Sprite = "ui/star.pix";
-        ui.Text($"AchievementTitle[{i}]", row, 0.35f, 0.3f, 4.1f, 0.4f, entry.Title.In(language)!, 0.28f,
+        // The texts keep their left edge beside the star and reach across the wider row.
+        ui.Text($"AchievementTitle[{i}]", row, 0.35f, 0.3f, 4.1f + wider, 0.4f, entry.Title.In(language)!, 0.28f,
             got ? Palette.Text : Palette.MutedText, TextAlign.Left);
-        ui.Text($"AchievementText[{i}]", row, 0.35f, -0.02f, 4.1f, 0.32f, entry.Description.In(language)!, 0.21f, Palette.MutedText, TextAlign.Left);
+        ui.Text($"AchievementText[{i}]", row, 0.35f, -0.02f, 4.1f + wider, 0.32f, entry.Description.In(language)!, 0.21f, Palette.MutedText, TextAlign.Left);
         var status = got ? TextTable.Format(TextId.ServiceUnlockedOn, language, Date(unlocked.UnlockedAt)) : TextTable.Get(TextId.ServiceLocked, language);
-        ui.Text($"AchievementStatus[{i}]", row, 0.35f, -0.34f, 4.1f, 0.32f, status, 0.21f, got ? Palette.Green : Palette.MutedText, TextAlign.Left);
+        ui.Text($"AchievementStatus[{i}]", row, 0.35f, -0.34f, 4.1f + wider, 0.32f, status, 0.21f, got ? Palette.Green : Palette.MutedText, TextAlign.Left);
     }
 
     void LeaderboardRow(Node content, int i, LeaderboardEntry board, string language)
     {
         var y = ScrollHeight / 2f - 0.1f - LeaderboardPitch / 2f - i * LeaderboardPitch;
-        var row = ui.Panel($"Leaderboard[{i}]", content, 0, y, 5.2f, LeaderboardPitch - 0.2f, Palette.Panel, 0.2f);
-        ui.Text($"LeaderboardTitle[{i}]", row, 0, 0.75f, 4.8f, 0.4f, board.Title.In(language)!, 0.28f, Palette.Text, TextAlign.Left);
+        var wider = Wider;
+        var row = ui.Panel($"Leaderboard[{i}]", content, 0, y, RowWidth + wider, LeaderboardPitch - 0.2f, Palette.Panel, 0.2f);
+        ui.Text($"LeaderboardTitle[{i}]", row, 0, 0.75f, 4.8f + wider, 0.4f, board.Title.In(language)!, 0.28f, Palette.Text, TextAlign.Left);
         var history = service.History(board.Id);
         if (history.Count == 0)
         {
-            ui.Text($"LeaderboardBest[{i}]", row, 0, -0.05f, 4.8f, 0.5f, TextTable.Get(TextId.ServiceNoScore, language), 0.26f, Palette.MutedText, TextAlign.Left);
+            ui.Text($"LeaderboardBest[{i}]", row, 0, -0.05f, 4.8f + wider, 0.5f, TextTable.Get(TextId.ServiceNoScore, language), 0.26f, Palette.MutedText, TextAlign.Left);
             return;
         }
         var best = history[^1];
-        ui.Text($"LeaderboardBest[{i}]", row, -1.2f, 0.1f, 2.4f, 0.7f, best.Score.ToString(CultureInfo.InvariantCulture), 0.6f, Palette.Gold, TextAlign.Left);
-        ui.Text($"LeaderboardReached[{i}]", row, -1.2f, -0.55f, 2.4f, 0.5f, TextTable.Format(TextId.ServiceReachedOn, language, Date(best.ReachedAt)), 0.19f, Palette.MutedText, TextAlign.Left);
-        Chart(row, i, history);
+        ui.Text($"LeaderboardBest[{i}]", row, -1.2f - wider / 2f, 0.1f, 2.4f, 0.7f, best.Score.ToString(CultureInfo.InvariantCulture), 0.6f, Palette.Gold, TextAlign.Left);
+        ui.Text($"LeaderboardReached[{i}]", row, -1.2f - wider / 2f, -0.55f, 2.4f, 0.5f, TextTable.Format(TextId.ServiceReachedOn, language, Date(best.ReachedAt)), 0.19f, Palette.MutedText, TextAlign.Left);
+        Chart(row, i, history, wider);
     }
 
-    /// <summary>The last bests as bars, so the row shows how the score grew.</summary>
-    void Chart(Node row, int i, IReadOnlyList<ScoreReached> history)
+    /// <summary>The last bests as bars, so the row shows how the score grew; a wider row gives the chart half its extra width.</summary>
+    void Chart(Node row, int i, IReadOnlyList<ScoreReached> history, float wider)
     {
-        const float chartWidth = 2.3f;
+        var chartWidth = 2.3f + wider / 2f;
         const float chartHeight = 1.1f;
-        var chart = ui.Panel($"LeaderboardChart[{i}]", row, 1.25f, -0.15f, chartWidth, chartHeight + 0.2f, Palette.Backdrop, 0.12f);
+        var chart = ui.Panel($"LeaderboardChart[{i}]", row, 1.25f + wider / 4f, -0.15f, chartWidth, chartHeight + 0.2f, Palette.Backdrop, 0.12f);
         var shown = history.Skip(Math.Max(0, history.Count - ChartBars)).ToArray();
         var max = Math.Max(1L, shown[^1].Score);
         var pitch = (chartWidth - 0.2f) / ChartBars;

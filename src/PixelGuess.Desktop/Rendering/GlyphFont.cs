@@ -377,7 +377,7 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
             return;
         var g = glyphs[GlyphIndex(c)];
         var destination = new Rectangle(x + g.Offset.X * scale, y + g.Offset.Y * scale, g.Source.Width * scale, g.Source.Height * scale);
-        Raylib.DrawTexturePro(Texture, g.Source, destination, Vector2.Zero, 0f, tint);
+        DrawCalls.Texture(Texture, g.Source, destination, tint);
     }
 
     public void Dispose()

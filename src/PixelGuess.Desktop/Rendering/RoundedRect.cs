@@ -48,5 +48,5 @@ public static class RoundedRect
     }
 
     static void Piece(Texture2D texture, Rectangle source, Rectangle destination, Color color) =>
-        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, color);
+        DrawCalls.Texture(texture, source, destination, color);
 }

@@ -91,11 +91,11 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
             && viewRect.X + viewRect.Width >= windowSize.X - 0.5f && viewRect.Y + viewRect.Height >= windowSize.Y - 0.5f;
         if (fillsWindow)
         {
-            Raylib.ClearBackground(color);
+            DrawCalls.Clear(color);
             return;
         }
-        Raylib.ClearBackground(Theme.Bars);
-        Raylib.DrawRectangleRec(viewRect, color);
+        DrawCalls.Clear(Theme.Bars);
+        DrawCalls.Rectangle(viewRect, color);
     }
 
     /// <summary>
@@ -156,7 +156,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
     {
         frame++;
         hovered = null;
-        Raylib.ClearBackground(clear);
+        DrawCalls.Clear(clear);
     }
 
     void DrawNode(Node node, Matrix3x2 parentMatrix, Vector2 parentScale, float parentAngle, float alpha, bool lifted)
@@ -246,17 +246,17 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         {
             if (!Rotated)
                 return Centre;
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(Centre.X, Centre.Y, 0f);
+            DrawCalls.Push();
+            DrawCalls.Translate(Centre.X, Centre.Y);
             // Screen y points down, so a counter-clockwise world angle is a negative screen rotation.
-            Rlgl.Rotatef(-Angle, 0f, 0f, 1f);
+            DrawCalls.Rotate(-Angle);
             return Vector2.Zero;
         }
 
         public void End()
         {
             if (Rotated)
-                Rlgl.PopMatrix();
+                DrawCalls.Pop();
         }
     }
 
@@ -302,11 +302,11 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
     {
         var shorter = MathF.Min(rect.Width, rect.Height);
         if (radius < MinRadius || shorter <= 0f)
-            Raylib.DrawRectangleRec(rect, color);
+            DrawCalls.Rectangle(rect, color);
         else if (font.HasDiscs)
             RoundedRect.Draw(font, rect, radius, color);
         else
-            Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * radius / shorter), 0, color);
+            DrawCalls.Rounded(rect, MathF.Min(1f, 2f * radius / shorter), color);
     }
 
     /// <summary>Pixel art at the largest whole-number scale that fits, centred; smaller than one texel a pixel, it is scaled down smoothly.</summary>
@@ -342,7 +342,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
             return;
         var shown = (right - left) / w;
         var source = new Rectangle(0f, 0f, texture.Width * shown, texture.Height);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(left, top, right - left, h), Vector2.Zero, 0f, tint);
+        DrawCalls.Texture(texture, source, new Rectangle(left, top, right - left, h), tint);
     }
 
     float Snap(float v) => MathF.Round(v * pixelRatio) / pixelRatio;
@@ -448,7 +448,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         var c = frameOf.Begin();
         var side = frameOf.Size.Y * 0.22f;
         var tip = new Vector2(c.X + frameOf.Size.X / 2f - side * 1.6f, c.Y + side * 0.45f);
-        Raylib.DrawTriangle(tip + new Vector2(side * 0.6f, -side), tip + new Vector2(-side * 0.6f, -side), tip, look.Of(Theme.Text));
+        DrawCalls.Triangle(tip + new Vector2(side * 0.6f, -side), tip + new Vector2(-side * 0.6f, -side), tip, look.Of(Theme.Text));
         frameOf.End();
     }
 
@@ -483,7 +483,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         if (clips.Count > 0)
             ApplyClip(clips[^1]);
         else
-            Raylib.EndScissorMode();
+            DrawCalls.EndScissor();
     }
 
     static void ApplyClip(Rectangle rect)
@@ -492,7 +492,7 @@ public sealed class SceneRenderer(GlyphFont font, SpriteCache sprites)
         var y = (int)MathF.Floor(rect.Y);
         var w = Math.Max(0, (int)MathF.Ceiling(rect.X + rect.Width) - x);
         var h = Math.Max(0, (int)MathF.Ceiling(rect.Y + rect.Height) - y);
-        Raylib.BeginScissorMode(x, y, w, h);
+        DrawCalls.Scissor(x, y, w, h);
     }
 
     static Rectangle Intersect(Rectangle a, Rectangle b)

@@ -22,7 +22,7 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
         {
             if (filter == Filter)
                 return;
-            Raylib.SetTextureFilter(Texture, filter);
+            DrawCalls.Filter(Texture, filter);
             Filter = filter;
         }
     }
@@ -53,6 +53,17 @@ public sealed unsafe class SpriteCache(string contentRoot, IDebugLog log) : IDis
         }
         sprites[key] = sprite;
         return sprite;
+    }
+
+    /// <summary>The key of the loaded picture with this texture, and the filter it samples with; null when none has it.</summary>
+    public (string Key, TextureFilter Filter)? Find(uint textureId)
+    {
+        foreach (var (key, sprite) in sprites)
+        {
+            if (sprite is not null && sprite != placeholder && sprite.Texture.Id == textureId)
+                return (key, sprite.Filter);
+        }
+        return null;
     }
 
     /// <summary>The colours of the missing-picture sign: a grey card, a lighter frame, a red cross.</summary>

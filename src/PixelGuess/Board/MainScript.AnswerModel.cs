@@ -146,7 +146,7 @@ public sealed partial class MainScript
         for (var k = 0; k < AnswerLettersCount; k++)
         {
             var at = layout.Slots[k];
-            LetterPoles[k].Position = new Vector3(at.X, at.Y, 0f);
+            LetterPoles[k].LocalPosition = new Vector3(at.X, at.Y, 0f);
             RestoreSlot(k);
         }
         var placed = 0;
@@ -158,7 +158,7 @@ public sealed partial class MainScript
             var copy = template.Clone(LettersGmObj);
             copy.Show();
             copy.LocalAngle = 0f;
-            copy.Position = new Vector3(glyph.X, glyph.Y, 0f);
+            copy.LocalPosition = new Vector3(glyph.X, glyph.Y, 0f);
             Chars[placed++] = copy;
         }
         // Only glyphs that were placed are the answer's: the reward recolours and moves each of them.
@@ -196,7 +196,7 @@ public sealed partial class MainScript
         var positions = LetterGrid.Positions(Math.Min(letters.Length, GameLimits.Slots), mnoj);
         for (var i = 0; i < positions.Length; i++)
         {
-            LetterButtons[i].Position = new Vector3(positions[i], 0f);
+            LetterButtons[i].LocalPosition = new Vector3(positions[i], 0f);
             LetterButtonsScripts[i].Text.Text = letters[i].ToString();
         }
     }

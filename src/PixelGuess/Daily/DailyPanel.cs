@@ -15,6 +15,7 @@ public sealed class DailyPanel
     public Node Pan = null!;
     public Label TitleText = null!;
     public Image[] Squares = [];
+    public Node[] SquareNodes = [];
     public Node ImgFrame = null!;
     public Node ImgNode = null!;
     public Image Img = null!;
@@ -34,6 +35,7 @@ public sealed class DailyPanel
 
     /// <summary>"Try n of 6" beside the archive button while the day is played; the copy button takes its place after.</summary>
     public Label TryText = null!;
+    public Node TryNode = null!;
     public Label ShareText = null!;
 
     /// <summary>The row of six tries: red for each wrong one, green for the right one, gold for the one being played.</summary>
@@ -59,23 +61,55 @@ public sealed class DailyPanel
     {
         var blocks = DailyRules.BlocksAt(tryNumber);
         Img.Sprite = blocks > 0 ? PixelatedPicture.Key(quiz.GameImg, blocks) : quiz.GameImg;
-        var pair = tryNumber >= DailyRules.SecondPictureTry && quiz.ScreenshootImg.Length > 0;
+        pair = tryNumber >= DailyRules.SecondPictureTry && quiz.ScreenshootImg.Length > 0;
         ImgFrame.Show();
+        PlacePictures();
         if (pair)
         {
-            var at = Layout.Daily.PairFrame;
-            Place(ImgFrame, ImgNode, at with { X = -at.X }, Layout.Daily.PairPictureSize);
-            Place(ShotFrame, ShotImgNode, at, Layout.Daily.PairPictureSize);
             ShotImg.Sprite = quiz.ScreenshootImg;
             ShotFrame.Show();
         }
         else
         {
-            Place(ImgFrame, ImgNode, Layout.Daily.Frame, Layout.Daily.PictureSize);
             ShotFrame.Hide();
         }
         ClueText.Text = clue;
         ClueNode.SetActive(tryNumber >= DailyRules.ClueTry);
+    }
+
+    /// <summary>Whether the second picture stands beside the first.</summary>
+    bool pair;
+
+    ScreenShape shape = ScreenShape.Upright;
+
+    /// <summary>Lays the screen's own objects out for the screen's shape; the board's are the quiz screen's.</summary>
+    public void Arrange(ScreenShape now)
+    {
+        shape = now;
+        for (var i = 0; i < Squares.Length; i++)
+        {
+            var node = SquareNodes[i];
+            var at = Layout.Daily.SquaresAt(shape);
+            node.LocalPosition = new Vector3(at.X + (i - (Squares.Length - 1) / 2f) * Layout.Daily.SquarePitch, at.Y, 0f);
+        }
+        ResultPan.LocalPosition = new Vector3(Layout.Daily.ResultAt(shape), 0f);
+        ArchiveBttn.LocalPosition = new Vector3(Layout.Daily.BottomButtonAt(shape, -1), 0f);
+        ShareBttn.LocalPosition = TryNode.LocalPosition = new Vector3(Layout.Daily.BottomButtonAt(shape, 1), 0f);
+        SceneBuilder.Place(ClueNode, Layout.Daily.ClueFor(shape));
+        PlacePictures();
+    }
+
+    void PlacePictures()
+    {
+        if (pair)
+        {
+            Place(ImgFrame, ImgNode, Layout.Daily.Pair(shape, -1));
+            Place(ShotFrame, ShotImgNode, Layout.Daily.Pair(shape, 1));
+        }
+        else
+        {
+            Place(ImgFrame, ImgNode, Layout.Daily.Single(shape));
+        }
     }
 
     /// <summary>No picture: a day whose quiz the catalogue no longer has, or one not played before the clock went back.</summary>
@@ -86,10 +120,10 @@ public sealed class DailyPanel
         ClueNode.Hide();
     }
 
-    static void Place(Node frame, Node picture, Area at, float pictureSize)
+    static void Place(Node frame, Node picture, (Area Frame, float Picture) at)
     {
-        SceneBuilder.Place(frame, at);
-        picture.Size = new Vector2(pictureSize, pictureSize);
+        SceneBuilder.Place(frame, at.Frame);
+        picture.Size = new Vector2(at.Picture, at.Picture);
     }
 }
 

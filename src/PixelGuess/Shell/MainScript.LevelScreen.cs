@@ -81,11 +81,18 @@ public sealed partial class MainScript
         levelScreenBuild = StartSequence(GenerateLevelPan(), owner: LogosPan);
     }
 
-    /// <summary>Places the cells of a level of <paramref name="count"/> quizzes in rows of three, under the level's title.</summary>
-    void ArrangeLogoCells(int count)
+    /// <summary>Places the chosen level's cells under the level's title, from the top of its list.</summary>
+    void ArrangeLogoCells()
     {
         LogosPanTitle.Text = T(TextId.LevelCaption, Num(ChoisenLvl + 1));
-        const int columns = Shell.Layout.LevelScreen.Columns;
+        PlaceLogoCells();
+        LogosScroll.ScrollTo(0f);
+    }
+
+    /// <summary>The chosen level's cells in rows, as many to a row as the screen's shape gives, the list as long as they need.</summary>
+    void PlaceLogoCells()
+    {
+        var columns = Shell.Layout.LevelScreen.ColumnsFor(Shape);
         const float pitch = Shell.Layout.LevelScreen.CellPitch;
         for (var i = 0; i < LogosCells.Length; i++)
         {
@@ -93,15 +100,17 @@ public sealed partial class MainScript
             var y = Shell.Layout.Lists.ScrollTop - 0.95f - i / columns * pitch;
             LogosCells[i].LocalPosition = new Vector3(x, y, 0f);
         }
+        var count = ChoisenLvl >= 0 && ChoisenLvl < LogosInLvlCount.Length ? LogosInLvlCount[ChoisenLvl] : 0;
         LogosScroll.ContentHeight = (count + columns - 1) / columns * pitch + 0.3f;
-        LogosScroll.ScrollTo(0f);
+        // A list that became shorter keeps its place, as far as it still reaches.
+        LogosScroll.ScrollTo(LogosScroll.Offset);
     }
 
     IEnumerator<Wait> GenerateLevelPan()
     {
         LogosPan.Show();
         LevelIsOpen = true;
-        ArrangeLogoCells(LogosInLvlCount[ChoisenLvl]);
+        ArrangeLogoCells();
         for (var i = 0; i < LogosInLvlCount[ChoisenLvl]; i++)
         {
             LogosCells[i].Show();

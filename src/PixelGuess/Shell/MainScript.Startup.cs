@@ -78,7 +78,8 @@ public sealed partial class MainScript
         ShowLanguageInDropdown();
 
         var view = Engine.View;
-        mnoj = Shell.Layout.View.HalfWidth / (view.OrthographicHalfHeight * view.Aspect);
+        // The board keeps the authored column in a wider view, so only a narrower view shrinks it.
+        mnoj = Shell.Layout.View.HalfWidth / (view.OrthographicHalfHeight * MathF.Min(view.Aspect, PixelGuess.Engine.View.DesignAspect));
 
         CreateGCharsPool();
         if (SavePlayerData.GuessedLogos <= 0 || SavePlayerData.LvlUlocked.Length == 0)

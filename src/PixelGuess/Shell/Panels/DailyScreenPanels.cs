@@ -23,14 +23,16 @@ static class DailyScreenPanels
     {
         var d = m.DailyScreen = new DailyPanel();
         var pan = d.Pan = m.DailyPan = ui.Screen("DailyPan", root);
-        d.TitleText = ui.Text("DailyTitleText", pan, Layout.TopBar.TitleX, Layout.TopBar.Y, Layout.TopBar.TitleWidth, 0.6f, "", Layout.TopBar.TitleSize);
+        d.TitleText = TopBarPanel.Title(ui, m, "DailyTitleText", pan);
 
         d.Squares = new Image[DailyRules.MaxTries];
+        d.SquareNodes = new Node[DailyRules.MaxTries];
         for (var i = 0; i < d.Squares.Length; i++)
         {
             var x = (i - (d.Squares.Length - 1) / 2f) * Layout.Daily.SquarePitch;
             const float size = Layout.Daily.SquareSize;
-            d.Squares[i] = ui.Panel($"DailySquares[{i}]", pan, x, Layout.Daily.SquaresY, size, size, Palette.PanelLight, 0.06f).Image!;
+            d.SquareNodes[i] = ui.Panel($"DailySquares[{i}]", pan, x, Layout.Daily.SquaresY, size, size, Palette.PanelLight, 0.06f);
+            d.Squares[i] = d.SquareNodes[i].Image!;
         }
 
         d.ImgFrame = ui.Panel("DailyImgFrame", pan, Layout.Daily.Frame, Palette.PanelLight, 0.2f);
@@ -62,13 +64,15 @@ static class DailyScreenPanels
         d.ShareText = ui.Text("DailyShareText", d.ShareBttn, 0, 0, w - 0.1f, h, "", 0.21f, Palette.Backdrop);
         d.ShareBttn.Hide();
         d.TryText = ui.Text("DailyTryText", pan, bx, by, w, h, "", 0.28f, Palette.Gold);
+        d.TryNode = ui.Names["DailyTryText"];
+        m.Arrangement.Add(d.Arrange);
     }
 
     public static void BuildArchive(SceneBuilder ui, MainScript m, Node root)
     {
         var a = m.DailyArchiveScreen = new DailyArchivePanel();
         var pan = a.Pan = m.DailyArchivePan = ui.Screen("DailyArchivePan", root);
-        ui.Fixed(ui.Text("DailyArchiveTitle", pan, Layout.TopBar.TitleX, Layout.TopBar.Y, Layout.TopBar.TitleWidth, 0.6f, "", Layout.TopBar.TitleSize), TextId.DailyArchiveTitle);
+        ui.Fixed(TopBarPanel.Title(ui, m, "DailyArchiveTitle", pan), TextId.DailyArchiveTitle);
         a.NoteText = ui.Text("DailyArchiveNote", pan, 0, 3.75f, 5.2f, 0.7f, "", 0.22f, Palette.MutedText);
         a.NoteText.Wrap = true;
         ui.Fixed(a.NoteText, TextId.DailyArchiveNote);

@@ -9,8 +9,9 @@ static class LevelScreenPanel
     public static void Build(SceneBuilder ui, MainScript m, Node root)
     {
         var pan = m.LogosPan = ui.Screen("LogosPan", root);
-        m.LogosPanTitle = ui.Text("LogosPanTitle", pan, Layout.TopBar.TitleX, Layout.TopBar.Y, Layout.TopBar.TitleWidth, 0.6f, "", Layout.TopBar.TitleSize);
+        m.LogosPanTitle = TopBarPanel.Title(ui, m, "LogosPanTitle", pan);
         var scroll = m.LogosScroll = ui.Add(new ScrollView("LogosScroll"), pan, Layout.Lists.Scroll);
+        m.Arrangement.Place(scroll, Layout.Lists.ScrollFor);
         var cells = Math.Max(m.Catalogue.LogosInLvlCount.DefaultIfEmpty(0).Max(), 1);
         m.LogosCells = new Node[cells];
         m.LogosCellsImg = new Image[cells];
@@ -30,6 +31,8 @@ static class LevelScreenPanel
             cover.Hide();
         }
         m.GchMask = ui.Panel("GchMask", pan, 0, 0, 4f, 4f, Palette.Backdrop, 0.4f);
+        // Grown to its full scale the mask covers the view from any cell, however wide the view.
+        m.Arrangement.Add(shape => m.GchMask.Size = new Vector2(4f * shape.HalfWidth / Layout.View.HalfWidth));
         m.GchMask.LocalScale = Vector3.Zero;
         m.GchMask.Hide();
     }

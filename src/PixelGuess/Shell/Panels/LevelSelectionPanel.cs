@@ -1,3 +1,4 @@
+using System.Numerics;
 using PixelGuess.Engine.Scene;
 using PixelGuess.Services;
 
@@ -13,9 +14,10 @@ static class LevelSelectionPanel
     {
         var pan = m.ChLevelsPan = ui.Named(new Node("ChLevelsPan"), root);
         pan.Hide();
-        ui.Fixed(ui.Text("ChLevelsTitle", pan, Layout.TopBar.TitleX, Layout.TopBar.Y, Layout.TopBar.TitleWidth, 0.6f, "", Layout.TopBar.TitleSize),
+        ui.Fixed(TopBarPanel.Title(ui, m, "ChLevelsTitle", pan),
             TextId.LevelsTitle);
         var scroll = ui.Add(new ScrollView("LevelsScroll"), pan, Layout.Lists.Scroll);
+        m.Arrangement.Place(scroll, Layout.Lists.ScrollFor);
         var count = m.LvlsCount;
         var levels = GameLimits.Levels;
         m.LevelsButtons = new Node[levels];
@@ -29,17 +31,29 @@ static class LevelSelectionPanel
         m.LvlColorPan = new Image[levels];
         for (var i = 0; i < levels; i++)
             LevelButton(ui, m, scroll.Content, i, count);
-        var soonY = ScrollTop - 0.5f - count * Pitch;
-        m.MoreLvlsSoonText = ui.Text("MoreLvlsSoonText", scroll.Content, 0, soonY, 5f, 0.5f, "", 0.3f, Palette.MutedText);
-        scroll.ContentHeight = 0.9f + count * Pitch;
+        m.MoreLvlsSoonText = ui.Text("MoreLvlsSoonText", scroll.Content, 0, ScrollTop - 0.5f - count * Pitch, 5f, 0.5f, "", 0.3f, Palette.MutedText);
+        var soon = ui.Names["MoreLvlsSoonText"];
+        // One column upright; two side by side in landscape, in reading order.
+        m.Arrangement.Add(shape =>
+        {
+            var columns = Layout.LevelSelection.ColumnsFor(shape);
+            for (var i = 0; i < levels; i++)
+            {
+                var x = (i % columns - (columns - 1) / 2f) * Layout.LevelSelection.ColumnPitch;
+                m.LevelsButtons[i].LocalPosition = new Vector3(x, ScrollTop - 0.75f - i / columns * Pitch, 0f);
+            }
+            var rows = (count + columns - 1) / columns;
+            soon.LocalPosition = new Vector3(0f, ScrollTop - 0.5f - rows * Pitch, 0f);
+            scroll.ContentHeight = 0.9f + rows * Pitch;
+            scroll.ScrollTo(scroll.Offset);
+        });
     }
 
     static void LevelButton(SceneBuilder ui, MainScript m, Node content, int i, int count)
     {
         var level = i;
         var colour = Palette.Levels[i % Palette.Levels.Length];
-        var y = ScrollTop - 0.75f - i * Pitch;
-        var button = m.LevelsButtons[i] = ui.Button($"LevelsButtons[{i}]", content, 0, y, Layout.LevelSelection.ButtonWidth, Layout.LevelSelection.ButtonHeight,
+        var button = m.LevelsButtons[i] = ui.Button($"LevelsButtons[{i}]", content, 0, 0, Layout.LevelSelection.ButtonWidth, Layout.LevelSelection.ButtonHeight,
             Palette.Panel, 0.2f, () => m.OnClickLevelBttn(level));
         button.Button!.OnRefused = () => m.OnClickLockedLevel(level);
         button.SetActive(i < count);

@@ -18,9 +18,12 @@ static class QuizPanel
         pan.Hide();
         Picture(ui, m, pan);
 
+        // The answer rows are laid out around their area's centre, which the arrangement moves.
+        var answer = ui.Named(new Node("AnswerArea"), pan);
+        m.Arrangement.Move(answer, Layout.Board.Origin);
         // A darker tray under the answer rows, so the dark slots read against the backdrop.
-        m.AnswerTray = ui.Panel("AnswerTray", pan, Layout.Board.Tray, Palette.AnswerTray, 0.22f);
-        m.LettersGmObj = ui.Named(new Node("LettersGmObj"), pan);
+        m.AnswerTray = ui.Panel("AnswerTray", answer, Layout.Board.Tray, Palette.AnswerTray, 0.22f);
+        m.LettersGmObj = ui.Named(new Node("LettersGmObj"), answer);
         GlyphTemplates(ui, m, pan);
         Slots(ui, m);
         LetterPool(ui, m, pan);
@@ -33,11 +36,21 @@ static class QuizPanel
         // The holder carries the picture as the scene has it, unseen; what is seen is a soft shape with
         // the frame's own rounded corners.
         var shadow = m.GameImgShadow = ui.Panel("GameImgShadow", pan, area, Rgba.Clear, 0.2f);
-        ui.Panel("GameImgFrameShadow", shadow, 0, 0, area.Width, area.Height, Palette.PictureShadow, 0.2f);
+        var frameShadow = ui.Panel("GameImgFrameShadow", shadow, 0, 0, area.Width, area.Height, Palette.PictureShadow, 0.2f);
         // The frame and the picture sit up and to the left of their shadow.
         var offset = Layout.Board.PictureShadowOffset;
-        ui.Panel("GameImgFrame", shadow, -offset, offset, area.Width, area.Height, Palette.PanelLight, 0.2f);
-        m.GameImg = ui.Panel("GameImg", shadow, -offset, offset, Layout.Board.PictureSize, Layout.Board.PictureSize, Rgba.White).Image!;
+        var frame = ui.Panel("GameImgFrame", shadow, -offset, offset, area.Width, area.Height, Palette.PanelLight, 0.2f);
+        var picture = ui.Panel("GameImg", shadow, -offset, offset, Layout.Board.PictureSize, Layout.Board.PictureSize, Rgba.White);
+        m.GameImg = picture.Image!;
+        // The holder moves between the quiz screen and the result panel, both at the view's centre: its place is the same on either.
+        m.Arrangement.Add(shape =>
+        {
+            var at = Layout.Board.PictureShadow(shape);
+            SceneBuilder.Place(shadow, at);
+            var side = new Vector2(at.Width, at.Height);
+            frameShadow.Size = frame.Size = side;
+            picture.Size = new Vector2(Layout.Board.PictureSizeFor(shape));
+        });
     }
 
     /// <summary>The punctuation and arrow glyphs the answer rows are made of, copied for each quiz.</summary>
@@ -92,6 +105,7 @@ static class QuizPanel
     static void LetterPool(SceneBuilder ui, MainScript m, Node pan)
     {
         var buttons = ui.Named(new Node("LetterButtonsGmObj"), pan);
+        m.Arrangement.Move(buttons, Layout.Board.Origin);
         m.LetterButtons = new Node[GameLimits.Slots];
         m.LetterButtonsScripts = new LetterButtonsScript[GameLimits.Slots];
         const float size = Layout.Board.LetterButtonAuthoredSize;
@@ -117,6 +131,7 @@ static class QuizPanel
         m.HintButtons = new Node[hints.Length];
         // One parent, so the daily screen can leave the whole bar out.
         var bar = m.HintBar = ui.Named(new Node("HintBar"), pan);
+        m.Arrangement.Move(bar, Layout.Board.HintBarOrigin);
         var pitch = Layout.HintBar.Pitch(hints.Length);
         var width = pitch - Layout.HintBar.Gap;
         for (var h = 0; h < hints.Length; h++)

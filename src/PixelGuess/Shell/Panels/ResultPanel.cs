@@ -8,8 +8,11 @@ static class ResultPanel
     public static void Build(SceneBuilder ui, MainScript m, Node root)
     {
         var pan = m.GreatPanel = ui.Screen("GreatPanel", root);
+        // The answer comes over from the board keeping its place: its parent sits where the board's answer area does.
         m.AnswerGmObj2 = ui.Named(new Node("AnswerGmObj2"), pan);
+        m.Arrangement.Move(m.AnswerGmObj2, Layout.Board.Origin);
         var award = m.GreatHP = ui.Add(new Node("GreatHP"), pan, Layout.Result.Award);
+        m.Arrangement.Move(award, Layout.Result.AwardAt);
         ui.Panel("GreatHPCoin", award, -0.85f, 0, 0.42f, 0.42f, Palette.Gold, 0.21f);
         m.GreatHPText = ui.Text("GreatHPText", award, 0.1f, 0, 1.6f, 0.8f, "0", 0.62f, Palette.Gold);
         m.GreatX2Text = ui.Panel("GreatX2Text", award, 1.15f, 0.22f, 0.62f, 0.42f, Palette.Red, 0.12f);
@@ -19,6 +22,8 @@ static class ResultPanel
 
         (m.PrevBttn, m.PrevBttnButton, m.PrevBttnImg, m.PrevBttnImgSh) = Preview(ui, "PrevBttn", pan, -1, "‹", m.OnClickPrevBttn);
         (m.NextBttn, m.NextBttnButton, m.NextBttnImg, m.NextBttnImgSh) = Preview(ui, "NextBttn", pan, 1, "›", m.OnClickNextBttn);
+        m.Arrangement.Move(m.PrevBttn, shape => Layout.Result.PreviewAt(shape, -1));
+        m.Arrangement.Move(m.NextBttn, shape => Layout.Result.PreviewAt(shape, 1));
     }
 
     /// <summary>A paging button: the neighbour's picture with its arrow on the outer side, both inside the button.</summary>

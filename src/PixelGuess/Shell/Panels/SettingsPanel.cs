@@ -14,6 +14,7 @@ static class SettingsPanel
         var settings = m.SettingsPan = ui.Named(new Node("SettingsPan"), root);
         settings.Hide();
         m.SettingsTxt = ui.Add(new Node("SettingsTxt"), settings, Layout.TopBar.TitleX, Layout.TopBar.Y, Layout.TopBar.TitleWidth, 0.6f);
+        m.Arrangement.Place(m.SettingsTxt, Layout.TopBar.Title);
         m.SettingsText = m.SettingsTxt.Label = new Label { FontSize = Layout.TopBar.TitleSize, Color = Palette.Text };
 
         var card = ui.Panel("SettingsCard", settings, Layout.Settings.Card, Palette.Panel, 0.22f);

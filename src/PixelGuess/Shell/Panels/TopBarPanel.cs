@@ -22,5 +22,19 @@ static class TopBarPanel
         m.HintsCountText = ui.Text("HintsCountText", balance, 0.05f, 0, 1.3f, 0.6f, "", 0.34f, Palette.Gold);
         var more = ui.Button("GetMoreHPBttn", bar, Layout.TopBar.StoreX, y, h, h, Palette.Green, 0.33f, m.OnClickGetMoreHPBttn);
         ui.Text("GetMoreHPText", more, 0, 0.02f, h, h, "+", 0.5f, Palette.Backdrop);
+
+        // Across a landscape window the bar's ends keep to the window's sides.
+        m.Arrangement.Move(m.BackBttn, shape => new(Layout.TopBar.FromLeft(shape, x), y));
+        m.Arrangement.Move(m.SettingsBttn, shape => new(Layout.TopBar.FromLeft(shape, x), y));
+        m.Arrangement.Move(balance, shape => new(Layout.TopBar.FromRight(shape, Layout.TopBar.Balance.X), y));
+        m.Arrangement.Move(more, shape => new(Layout.TopBar.FromRight(shape, Layout.TopBar.StoreX), y));
+    }
+
+    /// <summary>A screen's title in the bar, placed for the screen's shape.</summary>
+    public static Label Title(SceneBuilder ui, MainScript m, string name, Node pan)
+    {
+        var label = ui.Text(name, pan, Layout.TopBar.TitleX, Layout.TopBar.Y, Layout.TopBar.TitleWidth, 0.6f, "", Layout.TopBar.TitleSize);
+        m.Arrangement.Place(ui.Names[name], Layout.TopBar.Title);
+        return label;
     }
 }
