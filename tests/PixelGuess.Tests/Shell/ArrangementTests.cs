@@ -44,6 +44,11 @@ public class ArrangementTests
         ["store"] = h => Tap(h.OpenLevel(0).OpenQuiz(0), "GetMoreHPBttn"),
         ["result"] = h => h.OpenLevel(0).OpenQuiz(1).Solve().StepFor(1.5f),
         ["daily"] = h => h.OpenDaily(),
+        ["daily at its last try"] = h =>
+        {
+            Enumerable.Range(0, 5).Aggregate(h.OpenDaily(), (host, _) => host.AnswerWrong());
+            Assert.True(h.Find("DailyShotFrame").ActiveInHierarchy && h.Find("DailyClue").ActiveInHierarchy, "the second picture and the clue are out");
+        },
         ["daily archive"] = h => Tap(h.OpenDaily(), "DailyArchiveBttn"),
     };
 
@@ -198,7 +203,7 @@ public class ArrangementTests
             buttons.Add((node, box));
         }
         Assert.True(buttons.Count > 0, $"{what}: no button to reach");
-        // The pictures are no buttons, but nothing to press may lie over them either.
+        // The pictures and the daily clue are no buttons, but nothing to press may lie over them, nor they over one another.
         foreach (var name in Pictures)
         {
             var node = host.Find(name);
@@ -220,7 +225,7 @@ public class ArrangementTests
         }
     }
 
-    static readonly string[] Pictures = ["GameImgFrame", "DailyImgFrame", "DailyShotFrame", "ScreenshotFrame"];
+    static readonly string[] Pictures = ["GameImgFrame", "DailyImgFrame", "DailyShotFrame", "DailyClue", "ScreenshotFrame"];
 
     static Box BoxOf(Node node)
     {
