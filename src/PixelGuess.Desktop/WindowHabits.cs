@@ -92,6 +92,9 @@ public sealed class PlacementWatch
     /// <summary>Whether a change waits to be written.</summary>
     public bool Pending => seen is not null && seen != written;
 
+    /// <summary>The placement last looked at, written or not.</summary>
+    public WindowPlacement? Seen => seen;
+
     public bool ShouldWrite(WindowPlacement now, double seconds)
     {
         if (written is null)
@@ -192,7 +195,12 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
     /// <summary>Once a frame: a size or place that changed and then held still for a moment is written, so a crash keeps it.</summary>
     public void RememberWhenChanged(double seconds)
     {
-        var now = Placement();
+        // A still window is the placement already seen: no new one is made every frame.
+        var full = IsFullScreen;
+        var rect = full ? windowed : Current();
+        var now = watch.Seen is { } seen && seen.Rect == rect && seen.FullScreen == full
+            ? seen
+            : new WindowPlacement(rect.X, rect.Y, rect.Width, rect.Height, full);
         if (watch.ShouldWrite(now, seconds))
         {
             now.Write(placementPath, log);

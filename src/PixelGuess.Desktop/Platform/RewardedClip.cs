@@ -4,6 +4,7 @@ using PixelGuess.Desktop.Rendering;
 using PixelGuess.Engine;
 using PixelGuess.Engine.Input;
 using PixelGuess.Platform;
+using PixelGuess.Shell;
 using Raylib_cs;
 
 namespace PixelGuess.Desktop.Platform;
@@ -115,8 +116,17 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
             Load(unitId);
     }
 
-    static bool OnCloseButton(Vector2 at) =>
-        MathF.Abs(at.X - CloseCentre.X) <= CloseSize.X / 2f && MathF.Abs(at.Y - CloseCentre.Y) <= CloseSize.Y / 2f;
+    /// <summary>The view's half-width when the clip was last drawn: the close button keeps to its right side.</summary>
+    float shownHalfWidth = Layout.View.HalfWidth;
+
+    /// <summary>Where the close button is in a view of that half-width: at the top-right corner, however wide the view.</summary>
+    public static Vector2 CloseCentreIn(float halfWidth) => CloseCentre + new Vector2(halfWidth - Layout.View.HalfWidth, 0f);
+
+    bool OnCloseButton(Vector2 at)
+    {
+        var centre = CloseCentreIn(shownHalfWidth);
+        return MathF.Abs(at.X - centre.X) <= CloseSize.X / 2f && MathF.Abs(at.Y - centre.Y) <= CloseSize.Y / 2f;
+    }
 
     /// <summary>The clip's backdrop, opaque: the scene under it is not drawn while it plays.</summary>
     public static readonly Color Backdrop = Theme.ClipBackdrop;
@@ -174,7 +184,9 @@ public sealed class RewardedClip(IDebugLog log, Func<IReadOnlyList<string>> gues
         if (done > 0f)
             Raylib.DrawRectangleRounded(bar with { Width = bar.Width * done }, 1f, 0, Theme.Accent);
 
-        var close = Screen(CloseCentre.X, CloseCentre.Y);
+        shownHalfWidth = halfW;
+        var closeAt = CloseCentreIn(halfW);
+        var close = Screen(closeAt.X, closeAt.Y);
         Raylib.DrawCircleV(close, CloseSize.X / 2f * scale, Theme.PanelLight);
         DrawText(font, "✕", close, 0.38f * scale, Theme.Text);
     }

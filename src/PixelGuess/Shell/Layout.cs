@@ -359,12 +359,12 @@ public static class Layout
                 return Clue;
             var (pair, _) = Pair(shape, 1);
             var room = Landscape.PictureFrame(shape.HalfWidth);
-            return new Area(Landscape.PictureCentre(shape.HalfWidth).X, pair.Y - pair.Height / 2f - LandscapeClueRoom / 2f, room, Clue.Height);
+            return new Area(Landscape.PictureCentre(shape.HalfWidth).X, pair.Y - pair.Height / 2f - LandscapeClueRoom / 2f, room, LandscapeClueRoom - 0.2f);
         }
 
         /// <summary>Between two pictures side by side in landscape, and the room under them for the clue.</summary>
         public const float PairGap = 0.25f;
-        public const float LandscapeClueRoom = 1f;
+        public const float LandscapeClueRoom = 1.5f;
     }
 
     /// <summary>The daily archive: its note under the top bar and the scrolled list of days.</summary>

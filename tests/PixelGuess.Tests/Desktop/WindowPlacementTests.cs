@@ -19,6 +19,23 @@ public class WindowPlacementTests
         Assert.Equal(fits, new WindowPlacement(x, y, w, h, false).FitsOn(TwoScreens));
 
     [Theory]
+    [InlineData(0, 0, 1920, 1080, "320 180 1280 720")]
+    [InlineData(0, 0, 3840, 2160, "1280 720 1280 720")]
+    [InlineData(1920, 0, 2560, 1440, "2560 360 1280 720")]
+    // Smaller screens keep room for the desktop's bars; the window never goes below its minimum.
+    [InlineData(0, 0, 1366, 768, "107 60 1152 648")]
+    [InlineData(0, 0, 1024, 700, "40 30 944 640")]
+    // An upright screen keeps the upright window the game opens with.
+    [InlineData(0, 0, 1080, 1920, null)]
+    [InlineData(0, 0, 1000, 1000, null)]
+    public void The_first_window_of_a_landscape_screen_is_a_centred_landscape_one_that_fits(int x, int y, int w, int h, string? expected)
+    {
+        var first = WindowPlacement.FirstOn(new ScreenRect(x, y, w, h), 360, 640);
+        Assert.Equal(expected, first is null ? null : $"{first.X} {first.Y} {first.Width} {first.Height}");
+        Assert.False(first?.FullScreen ?? false);
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData("{\"X\":")]

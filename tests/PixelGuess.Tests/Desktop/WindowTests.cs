@@ -71,6 +71,48 @@ public sealed class WindowTests : IDisposable
         AssertNear(Backdrop, quiz.At(457, 446));
     }
 
+    [SkippableTheory]
+    [InlineData(1024, 640)]
+    [InlineData(1060, 700)]
+    public void A_landscape_window_is_used_whole_with_the_picture_large_beside_the_board(int width, int height)
+    {
+        Directory.CreateDirectory(game.DataDir);
+        new WindowPlacement(0, 0, width, height, false).Write(Path.Combine(game.DataDir, "window.json"), new PixelGuess.Engine.DebugLog());
+        var run = RunGame(
+            "tap AcceptPP", "wait 0.5", "tap PlayBttn", "wait 0.5", "tap LevelsButtons[0]", "wait 1", "tap LogosCells[0]", "wait 1.5",
+            "tap LetterButtons[0]", "wait 0.5", "tap LetterPoles[0]", "wait 0.5", "shot shots/quiz.png", "quit");
+
+        Assert.True(run.Code == 0, run.Output);
+        using var quiz = Screenshot("shots/quiz.png");
+        Assert.Equal((width, height), (quiz.Width, quiz.Height));
+        // No bars beside a narrow column: the backdrop reaches the window's sides.
+        AssertNear(Backdrop, quiz.At(2, height / 2));
+        AssertNear(Backdrop, quiz.At(width - 3, height / 2));
+        var (w, h) = AssertSharpHalf(quiz, Magenta);
+        Assert.True(2 * h >= height / 2, $"the picture is {w}x{2 * h} px in a window {height} px high");
+        var (left, right) = Columns(quiz, Magenta);
+        Assert.True(right < width / 2 + width / 10 && left < width / 4, $"the picture spans x {left}..{right}, not the window's left part");
+    }
+
+    /// <summary>The leftmost and rightmost columns that hold the colour.</summary>
+    static (int Left, int Right) Columns(Png shot, Color colour)
+    {
+        int left = int.MaxValue, right = -1;
+        for (var y = 0; y < shot.Height; y += 2)
+        {
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var c = shot.At(x, y);
+                if (c.R == colour.R && c.G == colour.G && c.B == colour.B)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                }
+            }
+        }
+        return (left, right);
+    }
+
     [SkippableFact]
     public void A_picture_that_cannot_be_read_shows_a_crossed_out_sign_and_is_named_once()
     {

@@ -40,6 +40,9 @@ public class RandomPlayTests(ITestOutputHelper output)
 
         /// <summary>The computer's date moves by that many days (back, too: a clock set back).</summary>
         public sealed record ClockBy(int Days) : Act;
+
+        /// <summary>The window takes that size, upright or landscape, whatever is open or moving.</summary>
+        public sealed record Resize(int Width, int Height) : Act;
     }
 
     static Catalogue SmallCatalogue() => TestCatalogue.Create(3, 3, 4);
@@ -101,6 +104,8 @@ public class RandomPlayTests(ITestOutputHelper output)
         KeyKind.Enter, KeyKind.Enter, KeyKind.Enter, KeyKind.Space, KeyKind.PadY, KeyKind.PadLB, KeyKind.PadRB, KeyKind.PadStart,
     ];
 
+    static readonly (int Width, int Height)[] Windows = [(540, 960), (1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (1000, 1000)];
+
     static Act Choose(Random random, World world)
     {
         var roll = random.Next(100);
@@ -136,6 +141,11 @@ public class RandomPlayTests(ITestOutputHelper output)
             return new Act.ClockBy(random.Next(4) == 0 ? -random.Next(1, 3) : random.Next(1, 3));
         if (roll < 92)
             return new Act.FocusKey(FocusKeys[random.Next(FocusKeys.Length)]);
+        if (roll < 94)
+        {
+            var (w, h) = Windows[random.Next(Windows.Length)];
+            return new Act.Resize(w, h);
+        }
         return new Act.Frames(random.Next(4) == 0 ? random.Next(30, 120) : random.Next(0, 8));
     }
 
@@ -195,6 +205,7 @@ public class RandomPlayTests(ITestOutputHelper output)
         readonly PixelGuess.Platform.FixedCalendar calendar = new(HeadlessHost.DefaultNow);
         int mostGuessed;
         char[] unlocked = [];
+        (int Width, int Height) window = (540, 960);
 
         public World(Catalogue catalogue)
         {
@@ -270,7 +281,7 @@ public class RandomPlayTests(ITestOutputHelper output)
                     break;
                 case Act.PauseAndReload:
                     Host.Game.Pause(true);
-                    Host = HeadlessHost.Create(catalogue, store, calendar: calendar).Start();
+                    Host = HeadlessHost.Create(catalogue, store, calendar: calendar).Start().Resize(window.Width, window.Height);
                     break;
                 case Act.TypeWrong type:
                     foreach (var c in Support.Play.WrongAnswer(M.CrntG))
@@ -286,7 +297,13 @@ public class RandomPlayTests(ITestOutputHelper output)
                     Host.Step();
                     break;
                 case Act.Kill:
-                    Host = HeadlessHost.Create(catalogue, store, calendar: calendar).Start();
+                    // The window opens again as it was left.
+                    Host = HeadlessHost.Create(catalogue, store, calendar: calendar).Start().Resize(window.Width, window.Height);
+                    break;
+                case Act.Resize resize:
+                    window = (resize.Width, resize.Height);
+                    Host.Resize(resize.Width, resize.Height);
+                    Host.Step();
                     break;
                 case Act.Rest:
                     for (var f = 0; f < 4 * 60; f++)
@@ -351,6 +368,7 @@ public class RandomPlayTests(ITestOutputHelper output)
             CheckSlots();
             CheckCounts();
             CheckScreens();
+            That(M.Shape == ScreenShape.Of(Host.Engine.View), $"the screens are laid out for {M.Shape} in a view of aspect {Host.Engine.View.Aspect}");
             CheckDaily();
             Keys.FocusIsSound(Host);
         }
