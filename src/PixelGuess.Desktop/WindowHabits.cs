@@ -143,6 +143,7 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
             {
                 Raylib.SetWindowSize(first.Width, first.Height);
                 Raylib.SetWindowPosition(first.X, first.Y);
+                SettleSize();
                 windowed = first.Rect;
                 log.Log($"first window {first.Width}x{first.Height} on a {CurrentMonitor().Width}x{CurrentMonitor().Height} screen");
             }
@@ -156,6 +157,7 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
         };
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
+        SettleSize();
         windowed = placement.Rect;
         if (placement.FullScreen)
             ToggleFullScreen();
@@ -219,6 +221,30 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
     {
         var at = Raylib.GetWindowPosition();
         return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Longest wait for a resized window's drawing surface to take the new size.</summary>
+    static readonly TimeSpan SettleTimeout = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// Waits, briefly, until the window's drawing surface has the size just set, then shows one plain
+    /// frame in the backdrop's colour: the game's first frame is otherwise drawn at the old size, a
+    /// torn picture for a moment (some drivers take the new size only at a frame's end).
+    /// </summary>
+    static void SettleSize()
+    {
+        var until = DateTime.UtcNow + SettleTimeout;
+        while (DateTime.UtcNow < until)
+        {
+            Raylib.PollInputEvents();
+            var dpi = Raylib.GetWindowScaleDPI();
+            if (Math.Abs(Raylib.GetRenderWidth() - Raylib.GetScreenWidth() * dpi.X) < 1f && Math.Abs(Raylib.GetRenderHeight() - Raylib.GetScreenHeight() * dpi.Y) < 1f)
+                break;
+            Thread.Sleep(5);
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Rendering.Theme.Backdrop);
+        Raylib.EndDrawing();
     }
 
     static ScreenRect CurrentMonitor()

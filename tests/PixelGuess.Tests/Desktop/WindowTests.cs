@@ -79,10 +79,16 @@ public sealed class WindowTests : IDisposable
         Directory.CreateDirectory(game.DataDir);
         new WindowPlacement(0, 0, width, height, false).Write(Path.Combine(game.DataDir, "window.json"), new PixelGuess.Engine.DebugLog());
         var run = RunGame(
-            "tap AcceptPP", "wait 0.5", "tap PlayBttn", "wait 0.5", "tap LevelsButtons[0]", "wait 1", "tap LogosCells[0]", "wait 1.5",
+            "shot shots/first.png", "tap AcceptPP", "wait 0.5", "tap PlayBttn", "wait 0.5", "tap LevelsButtons[0]", "wait 1", "tap LogosCells[0]", "wait 1.5",
             "tap LetterButtons[0]", "wait 0.5", "tap LetterPoles[0]", "wait 0.5", "shot shots/quiz.png", "quit");
 
         Assert.True(run.Code == 0, run.Output);
+        using (var first = Screenshot("shots/first.png"))
+        {
+            // The very first frame fills the window the placement gave, not the size it opened at.
+            var corner = first.At(width - 3, height - 3);
+            Assert.True(corner.R + corner.G + corner.B > 0, $"the first frame leaves the window's far corner black: {corner}");
+        }
         using var quiz = Screenshot("shots/quiz.png");
         Assert.Equal((width, height), (quiz.Width, quiz.Height));
         // No bars beside a narrow column: the backdrop reaches the window's sides.

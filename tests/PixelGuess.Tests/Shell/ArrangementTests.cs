@@ -44,6 +44,11 @@ public class ArrangementTests
         ["store"] = h => Tap(h.OpenLevel(0).OpenQuiz(0), "GetMoreHPBttn"),
         ["result"] = h => h.OpenLevel(0).OpenQuiz(1).Solve().StepFor(1.5f),
         ["daily"] = h => h.OpenDaily(),
+        ["daily at its last try"] = h =>
+        {
+            Enumerable.Range(0, 5).Aggregate(h.OpenDaily(), (host, _) => host.AnswerWrong());
+            Assert.True(h.Find("DailyShotFrame").ActiveInHierarchy && h.Find("DailyClue").ActiveInHierarchy, "the second picture and the clue are out");
+        },
         ["daily archive"] = h => Tap(h.OpenDaily(), "DailyArchiveBttn"),
     };
 
@@ -131,6 +136,23 @@ public class ArrangementTests
         Assert.Equal(first.ToString(), m.LetterPoleScripts[0].Label.Text);
     }
 
+    [Theory]
+    [InlineData(540, 960, 2)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1024, 768, 2)]
+    [InlineData(1920, 1080, 3)]
+    public void A_levels_pictures_get_at_least_this_many_screen_pixels_a_texel(int width, int height, int texels)
+    {
+        // Pixel art is drawn at the largest whole-number scale that fits its box: a box a hair too
+        // small for twice 48 pixels shows the picture at half the size.
+        var host = Play.Started(Shipped).Resize(width, height).OpenLevel(0);
+        var picture = host.Find("LogosCellsImg[0]");
+        var pixelsPerUnit = height / 10f;
+        var side = picture.Size.X * picture.WorldScale.X * pixelsPerUnit;
+
+        Assert.True(side >= texels * 48, $"at {width}x{height} a level's picture box is {side:0.#} px: under {texels} x 48");
+    }
+
     /// <summary>The world centres of the open answer's slots.</summary>
     static Vector3[] Places(HeadlessHost host) =>
         host.Main.LetterPoles.Take(host.Main.AnswerLettersCount).Select(p => p.Position).ToArray();
@@ -198,7 +220,7 @@ public class ArrangementTests
             buttons.Add((node, box));
         }
         Assert.True(buttons.Count > 0, $"{what}: no button to reach");
-        // The pictures are no buttons, but nothing to press may lie over them either.
+        // The pictures and the daily clue are no buttons, but nothing to press may lie over them, nor they over one another.
         foreach (var name in Pictures)
         {
             var node = host.Find(name);
@@ -220,7 +242,7 @@ public class ArrangementTests
         }
     }
 
-    static readonly string[] Pictures = ["GameImgFrame", "DailyImgFrame", "DailyShotFrame", "ScreenshotFrame"];
+    static readonly string[] Pictures = ["GameImgFrame", "DailyImgFrame", "DailyShotFrame", "DailyClue", "ScreenshotFrame"];
 
     static Box BoxOf(Node node)
     {
