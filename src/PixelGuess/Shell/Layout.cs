@@ -110,9 +110,21 @@ public static class Layout
         public const float CellSize = 1.62f;
         public const float PictureSize = 1.3f;
 
-        /// <summary>Three cells to a row upright; in landscape as many as the width holds at the same size.</summary>
+        /// <summary>
+        /// Landscape cells are a little larger: at the 1280 x 720 a desktop window first opens at, the
+        /// pictures then come out at twice their pixels instead of just missing it and showing at one.
+        /// </summary>
+        public const float LandscapeCellScale = 1.04f;
+
+        public static float CellScaleFor(ScreenShape shape) => shape.Landscape ? LandscapeCellScale : 1f;
+
+        public static float PitchFor(ScreenShape shape) => CellPitch * CellScaleFor(shape);
+
+        /// <summary>Three cells to a row upright; in landscape as many as the width holds.</summary>
         public static int ColumnsFor(ScreenShape shape) =>
-            shape.Landscape ? Math.Max(Columns, (int)((2f * shape.HalfWidth - 2f * Landscape.Margin - CellSize) / CellPitch) + 1) : Columns;
+            shape.Landscape
+                ? Math.Max(Columns, (int)((2f * shape.HalfWidth - 2f * Landscape.Margin - CellSize * LandscapeCellScale) / PitchFor(shape)) + 1)
+                : Columns;
     }
 
     /// <summary>The quiz screen.</summary>

@@ -93,12 +93,14 @@ public sealed partial class MainScript
     void PlaceLogoCells()
     {
         var columns = Shell.Layout.LevelScreen.ColumnsFor(Shape);
-        const float pitch = Shell.Layout.LevelScreen.CellPitch;
+        var pitch = Shell.Layout.LevelScreen.PitchFor(Shape);
+        var cellScale = Shell.Layout.LevelScreen.CellScaleFor(Shape);
         for (var i = 0; i < LogosCells.Length; i++)
         {
             var x = (i % columns - (columns - 1) / 2f) * pitch;
-            var y = Shell.Layout.Lists.ScrollTop - 0.95f - i / columns * pitch;
+            var y = Shell.Layout.Lists.ScrollTop - 0.95f * cellScale - i / columns * pitch;
             LogosCells[i].LocalPosition = new Vector3(x, y, 0f);
+            LogosCells[i].LocalScale = new Vector3(cellScale, cellScale, 1f);
         }
         var count = ChoisenLvl >= 0 && ChoisenLvl < LogosInLvlCount.Length ? LogosInLvlCount[ChoisenLvl] : 0;
         LogosScroll.ContentHeight = (count + columns - 1) / columns * pitch + 0.3f;

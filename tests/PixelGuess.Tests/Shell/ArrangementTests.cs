@@ -136,6 +136,23 @@ public class ArrangementTests
         Assert.Equal(first.ToString(), m.LetterPoleScripts[0].Label.Text);
     }
 
+    [Theory]
+    [InlineData(540, 960, 2)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1024, 768, 2)]
+    [InlineData(1920, 1080, 3)]
+    public void A_levels_pictures_get_at_least_this_many_screen_pixels_a_texel(int width, int height, int texels)
+    {
+        // Pixel art is drawn at the largest whole-number scale that fits its box: a box a hair too
+        // small for twice 48 pixels shows the picture at half the size.
+        var host = Play.Started(Shipped).Resize(width, height).OpenLevel(0);
+        var picture = host.Find("LogosCellsImg[0]");
+        var pixelsPerUnit = height / 10f;
+        var side = picture.Size.X * picture.WorldScale.X * pixelsPerUnit;
+
+        Assert.True(side >= texels * 48, $"at {width}x{height} a level's picture box is {side:0.#} px: under {texels} x 48");
+    }
+
     /// <summary>The world centres of the open answer's slots.</summary>
     static Vector3[] Places(HeadlessHost host) =>
         host.Main.LetterPoles.Take(host.Main.AnswerLettersCount).Select(p => p.Position).ToArray();
