@@ -383,8 +383,14 @@ public sealed class DesktopHost : IDisposable
         {
             var calls = new List<RecordedCall>();
             DrawCalls.Record(calls);
-            renderer.Draw(game.Engine, WindowSize(), renderSize, pointer);
-            DrawCalls.StopRecording();
+            try
+            {
+                renderer.Draw(game.Engine, WindowSize(), renderSize, pointer);
+            }
+            finally
+            {
+                DrawCalls.StopRecording();
+            }
             SaveTape(calls);
             return;
         }

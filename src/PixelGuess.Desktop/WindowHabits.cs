@@ -198,11 +198,7 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
     public void RememberWhenChanged(double seconds)
     {
         // A still window is the placement already seen: no new one is made every frame.
-        var full = IsFullScreen;
-        var rect = full ? windowed : Current();
-        var now = watch.Seen is { } seen && seen.Rect == rect && seen.FullScreen == full
-            ? seen
-            : new WindowPlacement(rect.X, rect.Y, rect.Width, rect.Height, full);
+        var now = Placement(watch.Seen);
         if (watch.ShouldWrite(now, seconds))
         {
             now.Write(placementPath, log);
@@ -210,11 +206,14 @@ public sealed unsafe class WindowHabits(string placementPath, IDebugLog log)
         }
     }
 
-    WindowPlacement Placement()
+    /// <summary>Where the window is now; <paramref name="same"/> itself when it says just that.</summary>
+    WindowPlacement Placement(WindowPlacement? same = null)
     {
         var full = IsFullScreen;
         var rect = full ? windowed : Current();
-        return new WindowPlacement(rect.X, rect.Y, rect.Width, rect.Height, full);
+        return same is not null && same.Rect == rect && same.FullScreen == full
+            ? same
+            : new WindowPlacement(rect.X, rect.Y, rect.Width, rect.Height, full);
     }
 
     static ScreenRect Current()

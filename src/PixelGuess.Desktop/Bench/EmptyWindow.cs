@@ -44,13 +44,7 @@ public static class EmptyWindow
     static PhaseReport Measure(int frames, int fps)
     {
         Raylib.SetTargetFPS(fps);
-        for (var i = 0; i < Math.Min(100, frames); i++)
-            Frame();
-        var meter = new PhaseMeter();
-        meter.Start();
-        for (var i = 0; i < frames; i++)
-            Frame();
-        return meter.Stop(frames);
+        return PhaseMeter.Run(frames, Frame);
     }
 
     /// <summary>Rests as the game does when nothing moves: draws only when an event comes, until closed.</summary>

@@ -11,6 +11,21 @@ public struct PhaseMeter
     double lastFrame;
     double longestFrame;
 
+    /// <summary>A few unmeasured frames first (code run for the first time is not steady), then <paramref name="frames"/> measured ones.</summary>
+    public static PhaseReport Run(int frames, Action frame)
+    {
+        for (var i = 0; i < Math.Min(100, frames); i++)
+            frame();
+        var meter = new PhaseMeter();
+        meter.Start();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+            meter.FrameDone();
+        }
+        return meter.Stop(frames);
+    }
+
     public void Start()
     {
         collections = Collections();

@@ -49,17 +49,8 @@ public static class ReplayWindow
 
             Raylib.SetTargetFPS(0);
             var calls = tape.Calls.ToArray();
-            for (var i = 0; i < Math.Min(100, options.Frames); i++)
-                Frame(calls, textures);
-            var meter = new PhaseMeter();
-            meter.Start();
-            for (var i = 0; i < options.Frames; i++)
-            {
-                Frame(calls, textures);
-                meter.FrameDone();
-            }
             var report = new RunReport();
-            report.Phases["board"] = meter.Stop(options.Frames);
+            report.Phases["board"] = PhaseMeter.Run(options.Frames, () => Frame(calls, textures));
             report.PeakMemoryBytes = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64;
             Console.WriteLine("bench-result " + JsonSerializer.Serialize(report, BenchJson.Default.RunReport));
             return 0;
